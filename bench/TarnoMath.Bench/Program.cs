@@ -1,0 +1,1 @@
+public class BenchPlaceholder { public static void Main() {} }
