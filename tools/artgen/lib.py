@@ -67,7 +67,10 @@ class Svg:
         return "url(#%s)" % gid
 
     def add(self, s):
-        self.body.append(s)
+        if isinstance(s, (list, tuple)):
+            self.body.extend(s)
+        else:
+            self.body.append(s)
         return self
 
     def text(self):
