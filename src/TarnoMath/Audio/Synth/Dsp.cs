@@ -33,14 +33,18 @@ public static class Dsp
     public static void AddPartial(float[] buffer, double frequency, double amplitude, double decaySeconds = double.PositiveInfinity, double startPhase = 0)
     {
         if (frequency <= 0 || frequency >= SampleRate * 0.45) return;
-        double step = frequency / SampleRate;
-        double phase = startPhase;
+        // a steady pitch needs no table: the recurrence y[n] = 2 cos(w) y[n-1] - y[n-2] draws the sine
+        double w = 2 * Math.PI * frequency / SampleRate;
+        double k = 2 * Math.Cos(w);
+        double y1 = Math.Sin(2 * Math.PI * startPhase - w), y2 = Math.Sin(2 * Math.PI * startPhase - 2 * w);
         double amp = amplitude;
         double fall = double.IsPositiveInfinity(decaySeconds) ? 1.0 : Math.Exp(-1.0 / (decaySeconds * SampleRate));
         for (int i = 0; i < buffer.Length; i++)
         {
-            buffer[i] += (float)(amp * Sin(phase));
-            phase += step;
+            double y = k * y1 - y2;
+            y2 = y1;
+            y1 = y;
+            buffer[i] += (float)(amp * y);
             amp *= fall;
             if (amp < 1e-5) break;
         }
