@@ -1,0 +1,124 @@
+using System.Numerics;
+using System.Xml;
+
+namespace TarnoMath.Engine;
+
+/// <summary>Where shipped files live: next to the executable, never relative to the current directory.</summary>
+public static class Assets
+{
+    static string? root;
+    public static string Root { get => root ??= AppContext.BaseDirectory; set => root = value; }
+    public static string ContentPath(string relative) => Path.Combine(Root, "content", relative);
+    public static string AssetPath(string relative) => Path.Combine(Root, "assets", relative);
+    public static string ArtFolder => AssetPath("art");
+}
+
+/// <summary>
+/// Templates by resource path ("Boxes/line5", "Instances/Firework"), text resources and audio clips.
+/// Template builders are registered once for the program; each world builds its templates on first use.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<string, Func<GameObject>> builders = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+
+    public static void Register(string path, Func<GameObject> build) => builders[path] = build;
+    public static bool Has(string path) => builders.ContainsKey(path);
+    public static IEnumerable<string> Paths => builders.Keys;
+
+    /// <summary>The template at that path, or null; a template stays outside the scene and is copied with Instantiate.</summary>
+    public static GameObject? Load(string path) => Require.World.resources.Template(path, builders);
+
+    /// <summary>A text resource such as "appContent/levelData", read from the shipped content folder.</summary>
+    public static string? LoadText(string path)
+    {
+        foreach (var candidate in new[] { path, path + ".xml", path + ".txt" })
+        {
+            var full = Assets.ContentPath(candidate);
+            if (File.Exists(full)) return File.ReadAllText(full);
+        }
+        return null;
+    }
+
+    public static void RegisterClip(AudioClip clip) => clips[clip.name] = clip;
+    public static AudioClip? LoadClip(string name) => clips.TryGetValue(name, out var c) ? c : null;
+
+    /// <summary>Drops templates that no live object needs, and asks the runtime to reclaim memory.</summary>
+    public static void UnloadUnusedAssets() => GC.Collect(0, GCCollectionMode.Optimized, false);
+    public static void Unload(string path) => Require.World.resources.Forget(path);
+}
+
+public sealed class ResourceCache
+{
+    readonly World world;
+    readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
+    internal ResourceCache(World world) => this.world = world;
+
+    internal GameObject? Template(string path, Dictionary<string, Func<GameObject>> builders)
+    {
+        if (templates.TryGetValue(path, out var t)) return t;
+        if (!builders.TryGetValue(path, out var build)) return null;
+        t = world.BuildTemplate(build);
+        templates[path] = t;
+        return t;
+    }
+
+    internal void Forget(string path) => templates.Remove(path);
+}
+
+/// <summary>Natural sizes of the SVG images in assets/art, at 100 SVG units per world unit.</summary>
+public static class Images
+{
+    static Dictionary<string, Vector2>? sizes;
+    static readonly object gate = new();
+
+    public static Vector2 SizeOf(string image)
+    {
+        lock (gate)
+        {
+            sizes ??= Scan();
+            return sizes.TryGetValue(image, out var s) ? s : Vector2.One;
+        }
+    }
+
+    public static bool Exists(string image) { lock (gate) { sizes ??= Scan(); return sizes.ContainsKey(image); } }
+    public static IReadOnlyCollection<string> All { get { lock (gate) { sizes ??= Scan(); return sizes.Keys.ToArray(); } } }
+    public static string FileOf(string image) => Path.Combine(Assets.ArtFolder, image + ".svg");
+
+    static Dictionary<string, Vector2> Scan()
+    {
+        var map = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        var dir = Assets.ArtFolder;
+        if (!Directory.Exists(dir)) return map;
+        foreach (var file in Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories))
+        {
+            var key = Path.GetRelativePath(dir, file)[..^4].Replace('\\', '/');
+            map[key] = ReadSize(file);
+        }
+        return map;
+    }
+
+    static Vector2 ReadSize(string file)
+    {
+        try
+        {
+            using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            reader.MoveToContent();
+            float w = Number(reader.GetAttribute("width")), h = Number(reader.GetAttribute("height"));
+            if ((w <= 0 || h <= 0) && reader.GetAttribute("viewBox") is { } vb)
+            {
+                var p = vb.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+                if (p.Length == 4) { w = Number(p[2]); h = Number(p[3]); }
+            }
+            return w > 0 && h > 0 ? new Vector2(w / 100f, h / 100f) : Vector2.One;
+        }
+        catch (XmlException) { return Vector2.One; }
+    }
+
+    static float Number(string? s)
+    {
+        if (string.IsNullOrEmpty(s)) return 0;
+        s = s.Trim().Replace("px", "");
+        return float.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
+    }
+}

@@ -1,0 +1,416 @@
+using System.Collections;
+using System.Reflection;
+
+namespace TarnoMath.Engine;
+
+/// <summary>
+/// The running scene and its frame loop. One world is current at a time; the static facades
+/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Physics2D"/>, <see cref="Tween"/> …) read it.
+/// </summary>
+public sealed class World
+{
+    public static World? Current { get; set; }
+
+    readonly List<GameObject> roots = new();
+    readonly List<Component> live = new();
+    readonly List<Component> startQueue = new();
+    readonly List<(GameObject? go, Component? c, double at)> destroyQueue = new();
+    int templateDepth;
+    string? sceneToLoad;
+
+    public World()
+    {
+        scheduler = new Scheduler(this);
+        tweens = new Tweener(this);
+        physics = new PhysicsWorld(this);
+        input = new InputState();
+        ui = new UiEvents(this);
+        resources = new ResourceCache(this);
+    }
+
+    /// <summary>Makes a fresh world current, as each test and each scene load does.</summary>
+    public static World Create()
+    {
+        var w = new World();
+        Current = w;
+        return w;
+    }
+
+    public Scheduler scheduler { get; }
+    public Tweener tweens { get; }
+    public PhysicsWorld physics { get; }
+    public InputState input { get; }
+    public UiEvents ui { get; }
+    public ResourceCache resources { get; }
+    public IAudioDevice audio { get; set; } = new RecordingAudioDevice();
+
+    public double timeExact { get; private set; }
+    public float time => (float)timeExact;
+    public float deltaTime { get; private set; }
+    public int frameCount { get; private set; }
+    public int targetFrameRate { get; set; } = 60;
+    public string activeScene { get; private set; } = "";
+    public bool quitRequested { get; private set; }
+    public IReadOnlyList<GameObject> Roots => roots;
+    internal bool BuildingTemplate => templateDepth > 0;
+
+    // ---- scene graph ----
+
+    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    public GameObject? Find(string path)
+    {
+        path = path.TrimStart('/');
+        int slash = path.IndexOf('/');
+        if (slash < 0)
+        {
+            foreach (var r in roots) if (r.name == path && r.activeInHierarchy) return r;
+            foreach (var r in roots)
+            {
+                if (!r.activeInHierarchy) continue;
+                var d = FindActiveDeep(r.transform, path);
+                if (d != null) return d;
+            }
+            return null;
+        }
+        string head = path[..slash], rest = path[(slash + 1)..];
+        foreach (var r in roots)
+            if (r.name == head)
+            {
+                var t = r.transform.Find(rest);
+                if (t != null) return t.gameObject;
+            }
+        return null;
+    }
+
+    static GameObject? FindActiveDeep(Transform t, string name)
+    {
+        foreach (var c in t.Children)
+        {
+            if (!c.gameObject.activeInHierarchy) continue;
+            if (c.gameObject.name == name) return c.gameObject;
+            var d = FindActiveDeep(c, name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type T, in any active object.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class =>
+        live.Where(c => c is T && c.isActiveAndEnabled).Cast<T>().ToList();
+
+    /// <summary>Builds objects that stay out of the running scene, as resource templates are.</summary>
+    public GameObject BuildTemplate(Func<GameObject> build)
+    {
+        templateDepth++;
+        try { return build(); }
+        finally { templateDepth--; }
+    }
+
+    // ---- lifecycle ----
+
+    internal void ComponentAdded(Component c)
+    {
+        if (BuildingTemplate) return;
+        if (c.gameObject.activeInHierarchy) Wake(c);
+    }
+
+    internal void ComponentRemoved(Component c)
+    {
+        if (c.awoken && c.enabledNotified) { c.enabledNotified = false; c.OnDisable(); }
+        if (c.awoken) c.OnDestroy();
+        live.Remove(c);
+        startQueue.Remove(c);
+        scheduler.ForgetComponent(c);
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.awoken || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled && !c.enabledNotified) { c.enabledNotified = true; c.OnEnable(); QueueStart(c); }
+        else if (!c.enabled && c.enabledNotified) { c.enabledNotified = false; c.OnDisable(); }
+    }
+
+    void Wake(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            live.Add(c);
+            c.Awake();
+            if (c.destroyed || c.gameObject.isDestroyed) return;
+        }
+        if (c.enabled && !c.enabledNotified && c.gameObject.activeInHierarchy)
+        {
+            c.enabledNotified = true;
+            c.OnEnable();
+            QueueStart(c);
+        }
+    }
+
+    void QueueStart(Component c) { if (!c.started && !startQueue.Contains(c)) startQueue.Add(c); }
+
+    internal void NotifyActiveChanged(GameObject go, bool nowActive)
+    {
+        if (nowActive) WakeTree(go);
+        else SleepTree(go);
+    }
+
+    void WakeTree(GameObject go)
+    {
+        if (!go.activeInHierarchy) return;
+        foreach (var c in go.components.ToArray()) if (!c.destroyed) Wake(c);
+        foreach (var child in go.transform.Children.ToArray()) WakeTree(child.gameObject);
+    }
+
+    void SleepTree(GameObject go)
+    {
+        foreach (var c in go.components.ToArray())
+            if (c.enabledNotified) { c.enabledNotified = false; c.OnDisable(); }
+        scheduler.StopAllOf(go);
+        foreach (var child in go.transform.Children.ToArray())
+            if (child.gameObject.activeSelf) SleepTree(child.gameObject);
+    }
+
+    // ---- instantiate and destroy ----
+
+    public static GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        var w = Current ?? throw new InvalidOperationException("No world is running.");
+        return w.InstantiateIn(template, parent);
+    }
+
+    public static GameObject Instantiate(GameObject template, System.Numerics.Vector3 position)
+    {
+        var go = Instantiate(template);
+        go.transform.position = position;
+        return go;
+    }
+
+    GameObject InstantiateIn(GameObject template, Transform? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        GameObject copy;
+        templateDepth++;
+        try { copy = CloneTree(template, map); }
+        finally { templateDepth--; }
+        foreach (var pair in map.ToArray())
+            if (pair.Value is Component cc) RemapFields(cc, map, (Component)pair.Key);
+        copy.SetWorldForInstantiate(this);
+        SetWorldDeep(copy);
+        AddRoot(copy);
+        if (parent != null) copy.transform.SetParent(parent, false);
+        if (copy.activeInHierarchy) WakeTree(copy);
+        return copy;
+    }
+
+    void SetWorldDeep(GameObject go)
+    {
+        go.SetWorldForInstantiate(this);
+        foreach (var c in go.transform.Children) SetWorldDeep(c.gameObject);
+    }
+
+    static GameObject CloneTree(GameObject src, Dictionary<object, object> map)
+    {
+        var dst = new GameObject(src.name) { layer = src.layer, tag = src.tag };
+        map[src] = dst;
+        map[src.transform] = dst.transform;
+        dst.transform.localPosition = src.transform.localPosition;
+        dst.transform.localRotation = src.transform.localRotation;
+        dst.transform.localScale = src.transform.localScale;
+        if (!src.activeSelf) dst.SetActive(false);
+        foreach (var c in src.components)
+        {
+            if (c.destroyed) continue;
+            var cc = (Component)CloneMember.Invoke(c, null)!;
+            cc.awoken = cc.started = cc.destroyed = cc.enabledNotified = false;
+            map[c] = cc;
+            dst.components.Add(cc);
+            cc.Attach(dst);
+        }
+        foreach (var child in src.transform.Children)
+        {
+            var cd = CloneTree(child.gameObject, map);
+            cd.transform.SetParent(dst.transform, false);
+        }
+        return dst;
+    }
+
+    static readonly MethodInfo CloneMember = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    /// <summary>References into the copied tree point at the copies; lists and arrays are copied, not shared.</summary>
+    static void RemapFields(Component copy, Dictionary<object, object> map, Component original)
+    {
+        object? Remap(object? v) => v != null && map.TryGetValue(v, out var m) ? m : v;
+        for (var t = copy.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.IsInitOnly && !IsCollection(f.FieldType)) continue;
+                var v = f.GetValue(copy);
+                if (v == null) continue;
+                if (v is GameObject || v is Transform || v is Component) f.SetValue(copy, Remap(v));
+                else if (v is Array arr)
+                {
+                    var na = (Array)arr.Clone();
+                    for (int i = 0; i < na.Length; i++) na.SetValue(Remap(na.GetValue(i)), i);
+                    f.SetValue(copy, na);
+                }
+                else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
+                {
+                    var nl = (IList)Activator.CreateInstance(v.GetType())!;
+                    foreach (var item in list) nl.Add(Remap(item));
+                    f.SetValue(copy, nl);
+                }
+            }
+        }
+        copy.OnCloned(original, Remap);
+    }
+
+    static bool IsCollection(Type t) => t.IsArray || t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    public static void Destroy(GameObject? go, float delay = 0f)
+    {
+        if (go == null || go.isDestroyed) return;
+        var w = go.world ?? Current;
+        if (w == null || go.world == null) { go.isDestroyed = true; return; }
+        if (delay <= 0f && go.destroyQueued) return;
+        if (delay <= 0f) go.destroyQueued = true;
+        w.destroyQueue.Add((go, null, w.timeExact + delay));
+    }
+
+    public static void Destroy(Component? c)
+    {
+        if (c == null || c.destroyed) return;
+        var w = c.gameObject.world;
+        if (w == null) { c.gameObject.components.Remove(c); c.destroyed = true; return; }
+        w.destroyQueue.Add((null, c, w.timeExact));
+    }
+
+    /// <summary>Destroys at once; for templates and tear-down, not for play.</summary>
+    public void DestroyImmediate(GameObject go) => DestroyNow(go);
+
+    void ProcessDestroys()
+    {
+        for (int guard = 0; guard < 8 && destroyQueue.Count > 0; guard++)
+        {
+            var due = destroyQueue.Where(d => d.at <= timeExact + 1e-6).ToList();
+            if (due.Count == 0) break;
+            destroyQueue.RemoveAll(d => d.at <= timeExact + 1e-6);
+            foreach (var (go, c, _) in due)
+            {
+                if (go != null) DestroyNow(go);
+                else if (c != null && !c.destroyed) c.gameObject.RemoveComponent(c);
+            }
+        }
+    }
+
+    void DestroyNow(GameObject go)
+    {
+        if (go.isDestroyed) return;
+        bool wasActive = go.activeInHierarchy;
+        foreach (var child in go.transform.Children.ToArray()) DestroyNow(child.gameObject);
+        foreach (var c in go.components.ToArray())
+        {
+            if (c.enabledNotified && wasActive) { c.enabledNotified = false; c.OnDisable(); }
+            if (c.awoken) c.OnDestroy();
+            c.destroyed = true;
+            live.Remove(c);
+            startQueue.Remove(c);
+        }
+        scheduler.ForgetObject(go);
+        tweens.Cancel(go);
+        physics.Forget(go);
+        go.isDestroyed = true;
+        var parent = go.transform.parent;
+        if (parent != null) { parent.DetachChildForDestroy(go.transform); go.transform.ClearParentForDestroy(); }
+        else roots.Remove(go);
+    }
+
+    // ---- scenes ----
+
+    static readonly Dictionary<string, Action> scenes = new();
+
+    public static void RegisterScene(string name, Action build) => scenes[name] = build;
+    public static bool HasScene(string name) => scenes.ContainsKey(name);
+
+    /// <summary>Replaces the whole scene at the end of the frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenes.ContainsKey(name)) throw new ArgumentException($"No scene named {name}.");
+        sceneToLoad = name;
+    }
+
+    public void ReloadScene() => LoadScene(activeScene);
+
+    /// <summary>Builds the named scene now, into this (empty or emptied) world.</summary>
+    public void LoadSceneNow(string name)
+    {
+        foreach (var r in roots.ToArray()) DestroyNow(r);
+        destroyQueue.Clear();
+        scheduler.Clear();
+        tweens.Clear();
+        activeScene = name;
+        var previous = Current;
+        Current = this;
+        scenes[name]();
+        if (previous != this && previous != null) Current = previous;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds: start-ups, UI events, steps, calls, routines, tweens, triggers, destroys.</summary>
+    public void Step(float dt)
+    {
+        Current = this;
+        deltaTime = dt;
+        timeExact += dt;
+        frameCount++;
+        input.BeginFrame();
+        RunStarts();
+        ui.Dispatch();
+        foreach (var c in live.ToArray())
+            if (!c.destroyed && c.started && c.isActiveAndEnabled && MethodCache.Overrides(c.GetType(), nameof(Component.Update))) c.Update();
+        scheduler.RunDue();
+        scheduler.RunRoutines();
+        tweens.Advance(dt);
+        foreach (var c in live.ToArray())
+            if (!c.destroyed && c.started && c.isActiveAndEnabled && MethodCache.Overrides(c.GetType(), nameof(Component.LateUpdate))) c.LateUpdate();
+        physics.StepTriggers();
+        ProcessDestroys();
+        input.EndFrame();
+        if (sceneToLoad != null)
+        {
+            var s = sceneToLoad;
+            sceneToLoad = null;
+            LoadSceneNow(s);
+        }
+    }
+
+    void RunStarts()
+    {
+        for (int guard = 0; guard < 16 && startQueue.Count > 0; guard++)
+        {
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var c in batch)
+            {
+                // an object switched off before its first frame starts when it is switched on again
+                if (c.started || c.destroyed || !c.isActiveAndEnabled) continue;
+                c.started = true;
+                c.Start();
+            }
+        }
+    }
+
+    /// <summary>Tells every component the application is closing.</summary>
+    public void Quit()
+    {
+        foreach (var c in live.ToArray()) if (!c.destroyed) c.OnApplicationQuit();
+        quitRequested = true;
+    }
+
+    public DrawList BuildDrawList() => DrawListBuilder.Build(this);
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace TarnoMath.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public struct Touch
+{
+    public int fingerId;
+    public TouchPhase phase;
+    /// <summary>Pixels, origin lower left, y up.</summary>
+    public Vector2 position;
+    public Vector2 deltaPosition;
+}
+
+public enum Key { None, Enter, Backspace, Escape, Left, Right, Up, Down, Space, Delete, Tab, F12 }
+
+/// <summary>
+/// What the pointer devices and the keyboard did this frame. The host (or a test) writes the raw state
+/// before each frame; the world derives the presses and releases.
+/// </summary>
+public sealed class InputState
+{
+    readonly bool[] buttons = new bool[3], prevButtons = new bool[3], rawButtons = new bool[3];
+    readonly HashSet<Key> keys = new(), prevKeys = new(), rawKeys = new();
+    readonly List<Touch> touches = new();
+    readonly Dictionary<int, Vector2> lastTouch = new();
+    List<(int id, Vector2 pos)> rawTouches = new();
+    string pendingText = "";
+
+    public Vector2 mousePosition { get; private set; }
+    Vector2 rawMouse;
+    public string inputString { get; private set; } = "";
+    public IReadOnlyList<Touch> Touches => touches;
+
+    // ---- written by the host or a test ----
+    public void SetMouse(Vector2 pixels, bool left, bool right = false, bool middle = false)
+    {
+        rawMouse = pixels;
+        rawButtons[0] = left; rawButtons[1] = right; rawButtons[2] = middle;
+    }
+
+    /// <summary>The fingers down now, by id and pixel position; phases come from the previous frame.</summary>
+    public void SetTouches(IEnumerable<(int id, Vector2 pos)> down) => rawTouches = down.ToList();
+    public void SetKey(Key k, bool down) { if (down) rawKeys.Add(k); else rawKeys.Remove(k); }
+    public void AddText(string typed) => pendingText += typed;
+
+    internal void BeginFrame()
+    {
+        mousePosition = rawMouse;
+        for (int i = 0; i < 3; i++) buttons[i] = rawButtons[i];
+        keys.Clear(); keys.UnionWith(rawKeys);
+        inputString = pendingText;
+        pendingText = "";
+        touches.Clear();
+        var seen = new HashSet<int>();
+        foreach (var (id, pos) in rawTouches)
+        {
+            seen.Add(id);
+            if (lastTouch.TryGetValue(id, out var before))
+                touches.Add(new Touch { fingerId = id, position = pos, deltaPosition = pos - before, phase = pos == before ? TouchPhase.Stationary : TouchPhase.Moved });
+            else
+                touches.Add(new Touch { fingerId = id, position = pos, phase = TouchPhase.Began });
+        }
+        foreach (var (id, pos) in lastTouch)
+            if (!seen.Contains(id)) touches.Add(new Touch { fingerId = id, position = pos, phase = TouchPhase.Ended });
+        lastTouch.Clear();
+        foreach (var (id, pos) in rawTouches) lastTouch[id] = pos;
+    }
+
+    internal void EndFrame()
+    {
+        for (int i = 0; i < 3; i++) prevButtons[i] = buttons[i];
+        prevKeys.Clear(); prevKeys.UnionWith(keys);
+    }
+
+    public bool GetMouseButton(int b) => buttons[b];
+    public bool GetMouseButtonDown(int b) => buttons[b] && !prevButtons[b];
+    public bool GetMouseButtonUp(int b) => !buttons[b] && prevButtons[b];
+    public bool GetKey(Key k) => keys.Contains(k);
+    public bool GetKeyDown(Key k) => keys.Contains(k) && !prevKeys.Contains(k);
+}
+
+public static class Input
+{
+    static InputState S => Require.World.input;
+    public static Vector3 mousePosition => new(S.mousePosition, 0);
+    public static bool GetMouseButton(int b) => S.GetMouseButton(b);
+    public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
+    public static int touchCount => S.Touches.Count;
+    public static Touch GetTouch(int i) => S.Touches[i];
+    public static IReadOnlyList<Touch> touches => S.Touches;
+    public static bool GetKey(Key k) => S.GetKey(k);
+    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
+    public static string inputString => S.inputString;
+}

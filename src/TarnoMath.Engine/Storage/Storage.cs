@@ -1,0 +1,129 @@
+using System.Text;
+using System.Text.Json;
+
+namespace TarnoMath.Engine;
+
+/// <summary>
+/// Files in the persistent data folder. Every name is resolved inside that folder and refused if it would leave it.
+/// Writes replace a file atomically: a temporary file is written and flushed, then renamed over the old one.
+/// </summary>
+public static class Storage
+{
+    static string? folder;
+
+    public static string DefaultFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "TarnoMath");
+    }
+
+    public static bool IsConfigured => folder != null;
+
+    public static string DataFolder
+    {
+        get => folder ??= Prepare(DefaultFolder());
+        set => folder = Prepare(value);
+    }
+
+    static string Prepare(string dir)
+    {
+        var full = Path.GetFullPath(dir);
+        Directory.CreateDirectory(full);
+        return full;
+    }
+
+    /// <summary>The full path of a file in the data folder; throws when the name would reach outside it.</summary>
+    public static string PathOf(string name)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("A file name is needed.");
+        var trimmed = name.TrimStart('/', '\\');
+        if (trimmed.Length == 0 || trimmed.Contains('\0') || Path.IsPathRooted(trimmed) || trimmed.Contains('\\'))
+            throw new ArgumentException($"Not a data file name: {name}");
+        var root = DataFolder;
+        var full = Path.GetFullPath(Path.Combine(root, trimmed));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ArgumentException($"Not a data file name: {name}");
+        return full;
+    }
+
+    public static bool Exists(string name) => File.Exists(PathOf(name));
+    public static string ReadText(string name) => File.ReadAllText(PathOf(name), Encoding.UTF8);
+    public static byte[] ReadBytes(string name) => File.ReadAllBytes(PathOf(name));
+    public static void WriteText(string name, string text) => WriteBytes(name, new UTF8Encoding(false).GetBytes(text));
+
+    public static void WriteBytes(string name, byte[] bytes)
+    {
+        var path = PathOf(name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(true);
+        }
+        File.Move(tmp, path, true);
+    }
+
+    public static void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), true);
+    public static void Copy(string from, string to) => File.Copy(PathOf(from), PathOf(to), true);
+    public static void Delete(string name) { var p = PathOf(name); if (File.Exists(p)) File.Delete(p); }
+}
+
+/// <summary>A small key-value preference store kept in "prefs.json" in the data folder.</summary>
+public static class PlayerPrefs
+{
+    const string FileName = "prefs.json";
+    static Dictionary<string, string>? values;
+    static string? loadedFrom;
+
+    static Dictionary<string, string> Values
+    {
+        get
+        {
+            if (values == null || loadedFrom != Storage.DataFolder)
+            {
+                loadedFrom = Storage.DataFolder;
+                values = new();
+                try
+                {
+                    if (Storage.Exists(FileName))
+                        values = JsonSerializer.Deserialize<Dictionary<string, string>>(Storage.ReadText(FileName)) ?? new();
+                }
+                catch (Exception e) when (e is JsonException or IOException) { Log.Write("prefs unreadable, starting empty: " + e.Message); }
+            }
+            return values;
+        }
+    }
+
+    public static string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) ? v : fallback;
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+    public static void SetString(string key, string value) { Values[key] = value; Save(); }
+    public static void DeleteKey(string key) { if (Values.Remove(key)) Save(); }
+
+    public static void Save()
+    {
+        try { Storage.WriteText(FileName, JsonSerializer.Serialize(Values)); }
+        catch (IOException e) { Log.Write("prefs not saved: " + e.Message); }
+    }
+}
+
+/// <summary>Writes and reads small state records as JSON files in the data folder.</summary>
+public static class RecordStore
+{
+    static readonly JsonSerializerOptions options = new() { IncludeFields = true, WriteIndented = false };
+
+    public static void Save<T>(string name, T record) => Storage.WriteText(name, JsonSerializer.Serialize(record, options));
+
+    /// <summary>The stored record, or null when the file is missing or unreadable.</summary>
+    public static T? Load<T>(string name) where T : class
+    {
+        try { return Storage.Exists(name) ? JsonSerializer.Deserialize<T>(Storage.ReadText(name), options) : null; }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        {
+            Log.Write($"record {name} unreadable: {e.Message}");
+            return null;
+        }
+    }
+}
