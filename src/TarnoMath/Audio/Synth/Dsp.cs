@@ -57,13 +57,13 @@ public static class Dsp
         double amp = amplitude;
         double fall = double.IsPositiveInfinity(decaySeconds) ? 1.0 : Math.Exp(-1.0 / (decaySeconds * SampleRate));
         int glide = Math.Max(1, Samples(glideSeconds));
-        double ratio = toHz / fromHz;
+        double perSample = Math.Pow(toHz / fromHz, 1.0 / glide);
+        double f = fromHz;
         for (int i = offset; i < buffer.Length; i++)
         {
-            int n = i - offset;
-            double f = n < glide ? fromHz * Math.Pow(ratio, n / (double)glide) : toHz;
             buffer[i] += (float)(amp * Sin(phase));
             phase += f / SampleRate;
+            f = i - offset < glide ? f * perSample : toHz;
             amp *= fall;
             if (amp < 1e-5) break;
         }

@@ -9,17 +9,27 @@ public static class LoopRenderer
     /// </summary>
     public static float[] Render(Score score)
     {
-        var loop = new float[Dsp.Samples(score.Duration)];
+        int length = Dsp.Samples(score.Duration);
         double spb = score.SecondsPerBeat;
-        for (int v = 0; v < score.Voices.Count; v++)
+        // voices render side by side, each into its own track, and are summed in order so the result never varies
+        var tracks = new float[score.Voices.Count][];
+        Parallel.For(0, score.Voices.Count, v =>
         {
             var voice = score.Voices[v];
+            var track = new float[length];
             for (int n = 0; n < voice.Notes.Count; n++)
             {
                 var note = voice.Notes[n];
                 float[] sound = voice.Instrument.Render(note.Frequency, note.Length * spb, v * 7919 + n);
-                Dsp.Mix(loop, sound, Dsp.Samples(note.Start * spb), voice.Volume * note.Velocity, wrap: true);
+                Dsp.Mix(track, sound, Dsp.Samples(note.Start * spb), voice.Volume * note.Velocity, wrap: true);
             }
+            tracks[v] = track;
+        });
+        var loop = tracks[0];
+        for (int v = 1; v < tracks.Length; v++)
+        {
+            var track = tracks[v];
+            for (int i = 0; i < length; i++) loop[i] += track[i];
         }
         return loop;
     }
