@@ -106,14 +106,14 @@ def boat3():
     s.add(rect(46, 0, 30, 40, 7, fill="#F7D046", stroke=dark("#F7D046", 0.3), sw=4))
     s.add(rect(46, 8, 30, 9, 0, fill="#E8504A"))
     s.add(rect(14, 30, 96, 54, 14, fill="#FFFFFF", stroke="#C9CED6", sw=4))
-    s.add(rect(8, 24, 108, 16, 8, fill="#2B3E6B", stroke=dark("#2B3E6B", 0.3), sw=3))
+    s.add(rect(10, 24, 104, 16, 8, fill="#2B3E6B", stroke=dark("#2B3E6B", 0.3), sw=3))
     s.add(window(26, 48, 30, 24, "#8D96A8"))
     s.add(window(66, 48, 30, 24, "#8D96A8"))
     # low rail posts along the hold, behind the boxes
     s.add(path("M116 62 H612", fill="none", stroke="#C9CED6", sw=5))
     for x in range(120, 620, 50):
         s.add(path("M%g 62 V80" % x, fill="none", stroke="#C9CED6", sw=5))
-    d = hull_path(10, 612, 636)
+    d = hull_path(10, 614, 636)
     s.add(draw_hull(s, d, green))
     s.add(rect(12, 84, 610, 16, 8, fill="#FFFFFF", op=0.95))
     s.add(rect(12, 108, 610, 10, 5, fill="#F7D046", op=0.9))

@@ -152,6 +152,25 @@ leg(part("leg_r", 44, 80, (22, 8), "body", (86, 104)), False)
 # eyes and mouth sit in head slots
 SLOTS = [("eye_l", "eye_open", "head", (44, 62)), ("eye_r", "eye_open", "head", (86, 62)),
          ("mouth", "mouth_smile", "head", (65, 96))]
+
+
+def pad(name, dx):
+    """Widen a part's picture by dx on both sides so nothing touches its edges."""
+    global SLOTS
+    p = parts[name]
+    p.svg.body = [group(p.svg.body, "translate(%g 0)" % dx)]
+    p.svg.w += 2 * dx
+    p.w += 2 * dx
+    p.pivot = (p.pivot[0] + dx, p.pivot[1])
+    for c in parts.values():
+        if c.parent == name:
+            c.attach = (c.attach[0] + dx, c.attach[1])
+    SLOTS = [(sl, img, par, (at[0] + dx, at[1]) if par == name else at) for sl, img, par, at in SLOTS]
+
+
+pad("head", 5)
+for n in ("arm_lower_l", "arm_lower_r", "leg_l", "leg_r"):
+    pad(n, 3)
 DRAW_ORDER = ["leg_l", "leg_r", "body", "arm_upper_l", "arm_lower_l", "arm_upper_r", "arm_lower_r",
               "head", "eye_l", "eye_r", "mouth", "cap"]
 # where the body's pivot stands in the preview picture (180 x 320, feet on the bottom)

@@ -131,16 +131,17 @@ if __name__ == "__main__":
     s.add(path(poly(foam, closed=False), fill="none", stroke="#C8F2F7", sw=8, op=0.9))
     rnd = random.Random(11)
     for k in range(26):
-        x, y = rnd.uniform(0, 2300), rnd.uniform(80, 560)
-        s.add(rect(x, y, rnd.uniform(60, 180), 8, 4, fill="#FFFFFF", op=0.12 + 0.1 * (1 - y / 600)))
+        w = rnd.uniform(60, 180)
+        x, y = rnd.uniform(0, 2400 - w), rnd.uniform(80, 560)
+        s.add(rect(x, y, w, 8, 4, fill="#FFFFFF", op=0.12 + 0.1 * (1 - y / 600)))
     s.save("world/water.svg")
 
     for n, seed in ((1, 5), (2, 9)):
         s = Svg(2400, 80)
         rnd = random.Random(seed)
         for k in range(34):
-            x, y = rnd.uniform(0, 2320), rnd.uniform(8, 68)
             w = rnd.uniform(40, 160)
+            x, y = rnd.uniform(0, 2400 - w), rnd.uniform(8, 68)
             s.add(rect(x, y, w, 6, 3, fill="#FFFFFF", op=rnd.uniform(0.18, 0.35)))
             if rnd.random() < 0.4:
                 s.add(rect(x + w * 0.3, y + 9, w * 0.35, 4, 2, fill="#FFFFFF", op=0.2))
@@ -200,9 +201,9 @@ if __name__ == "__main__":
 
     def flying_gull(s, w, h):
         cx, cy = w / 2, h * 0.55
-        b = [path("M%g %g Q%g %g %g %g Q%g %g %g %g" % (4, h * 0.3, w * 0.25, -h * 0.05, cx, cy, w * 0.75, -h * 0.05, w - 4, h * 0.3),
+        b = [path("M%g %g Q%g %g %g %g Q%g %g %g %g" % (8, h * 0.32, w * 0.25, h * 0.02, cx, cy, w * 0.75, h * 0.02, w - 8, h * 0.32),
                   fill="none", stroke="#7F93A8", sw=h * 0.3),
-             path("M%g %g Q%g %g %g %g Q%g %g %g %g" % (4, h * 0.3, w * 0.25, -h * 0.05, cx, cy, w * 0.75, -h * 0.05, w - 4, h * 0.3),
+             path("M%g %g Q%g %g %g %g Q%g %g %g %g" % (8, h * 0.32, w * 0.25, h * 0.02, cx, cy, w * 0.75, h * 0.02, w - 8, h * 0.32),
                   fill="none", stroke="#FFFFFF", sw=h * 0.18),
              ellipse(cx, cy + h * 0.05, w * 0.13, h * 0.2, fill="#FFFFFF", stroke="#7F93A8", sw=2),
              path("M%g %g l%g %g l%g %g Z" % (cx - 3, cy + h * 0.2, 3, h * 0.18, 3, -h * 0.18), fill="#F39A2B")]
