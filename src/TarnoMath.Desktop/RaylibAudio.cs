@@ -21,7 +21,8 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // the sound library lists every device it fails to open on standard error; a missing device is normal here
+            using (QuietStandardError.Begin()) Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
         }
         catch (DllNotFoundException) { }
@@ -129,4 +130,40 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         sounds.Clear();
         Raylib.CloseAudioDevice();
     }
+}
+
+/// <summary>Sends the process's standard error to /dev/null while native code runs that would only complain there.</summary>
+sealed class QuietStandardError : IDisposable
+{
+    [DllImport("libc", SetLastError = true)] static extern int dup(int fd);
+    [DllImport("libc", SetLastError = true)] static extern int dup2(int from, int to);
+    [DllImport("libc", SetLastError = true)] static extern int close(int fd);
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi)] static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
+
+    readonly int saved = -1;
+
+    QuietStandardError()
+    {
+        int nul = open("/dev/null", 1);
+        if (nul < 0) return;
+        saved = dup(2);
+        if (saved >= 0) dup2(nul, 2);
+        close(nul);
+    }
+
+    public static IDisposable Begin()
+    {
+        if (!OperatingSystem.IsLinux()) return new Nothing();
+        try { return new QuietStandardError(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return new Nothing(); }
+    }
+
+    public void Dispose()
+    {
+        if (saved < 0) return;
+        dup2(saved, 2);
+        close(saved);
+    }
+
+    sealed class Nothing : IDisposable { public void Dispose() { } }
 }

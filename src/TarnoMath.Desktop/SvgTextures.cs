@@ -36,11 +36,19 @@ public sealed class SvgTextures : IDisposable
 
     /// <summary>
     /// The texture of an image that is drawn <paramref name="drawnSize"/> world units large, or null when the image
-    /// is missing (logged once). An image shown larger than its natural size is rasterised for the larger size.
+    /// is missing (logged once). An image shown clearly larger than it was rasterised for (a blend growing over the
+    /// screen, say) is rasterised again, with room to grow, so it stays sharp without being redrawn every frame.
     /// </summary>
     public Texture2D? Get(string image, Vector2 drawnSize)
     {
-        if (cache.TryGetValue(image, out var e)) return e.ok ? e.texture : null;
+        if (cache.TryGetValue(image, out var e))
+        {
+            if (!e.ok) return null;
+            float wanted = Wanted(image, drawnSize);
+            if (wanted <= e.pixelsPerUnit * 1.25f || e.pixelsPerUnit >= Limit(image)) return e.texture;
+            Raylib.UnloadTexture(e.texture);
+            return Make(image, e, Math.Min(wanted * 2f, Limit(image)));
+        }
         e = new Entry();
         cache[image] = e;
         if (!Images.Exists(image))
@@ -48,10 +56,14 @@ public sealed class SvgTextures : IDisposable
             if (reportedMissing.Add(image)) Log.Write($"image {image} is missing in {Assets.ArtFolder}");
             return null;
         }
-        var natural = Images.SizeOf(image);
-        float enlarge = Math.Clamp(Math.Max(drawnSize.X / natural.X, drawnSize.Y / natural.Y), 1f, 4f);
-        e.pixelsPerUnit = density * enlarge;
-        var raster = SvgRaster.Rasterise(Images.FileOf(image), e.pixelsPerUnit);
+        return Make(image, e, Math.Min(Wanted(image, drawnSize), Limit(image)));
+    }
+
+    Texture2D? Make(string image, Entry e, float pixelsPerUnit)
+    {
+        e.ok = false;
+        e.pixelsPerUnit = pixelsPerUnit;
+        var raster = SvgRaster.Rasterise(Images.FileOf(image), pixelsPerUnit);
         if (raster == null)
         {
             if (reportedMissing.Add(image)) Log.Write($"image {image} could not be read");
@@ -60,6 +72,19 @@ public sealed class SvgTextures : IDisposable
         e.texture = Upload(raster);
         e.ok = true;
         return e.texture;
+    }
+
+    float Wanted(string image, Vector2 drawnSize)
+    {
+        var natural = Images.SizeOf(image);
+        return density * Math.Max(1f, Math.Max(drawnSize.X / natural.X, drawnSize.Y / natural.Y));
+    }
+
+    /// <summary>The density at which the image reaches the largest texture side.</summary>
+    static float Limit(string image)
+    {
+        var natural = Images.SizeOf(image);
+        return SvgRaster.MaxSide / Math.Max(1e-3f, Math.Max(natural.X, natural.Y));
     }
 
     static unsafe Texture2D Upload(RasterImage raster)
