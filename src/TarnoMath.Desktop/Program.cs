@@ -22,6 +22,7 @@ public static class Program
         if (Environment.GetEnvironmentVariable("TARNOMATH_ROOT") is { Length: > 0 } root) Assets.Root = Path.GetFullPath(root);
         GameScenes.Register();
         DrawingCheckScene.Register();
+        ManySpritesScene.Register();
         if (!World.HasScene(o.scene))
         {
             Console.Error.WriteLine($"tarno math: no scene named {o.scene}");
