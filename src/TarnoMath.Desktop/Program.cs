@@ -43,15 +43,7 @@ public static class Program
         LaunchOptions.autoplay = o.autoplay;
         LaunchOptions.level = o.level;
         LaunchOptions.exportAudio = o.exportAudio;
-        if (o.exportAudio != null)
-        {
-            if (LaunchOptions.exportAudioHandler is not { } export)
-            {
-                Console.Error.WriteLine("audio export is not available yet");
-                return 1;
-            }
-            return export(o.exportAudio);
-        }
+        if (o.exportAudio != null) return TarnoMath.Audio.Synth.WavExport.Run(o.exportAudio);
         return new DesktopHost(o).Run();
     }
 }

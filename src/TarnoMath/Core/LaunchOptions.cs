@@ -12,9 +12,4 @@ public static class LaunchOptions
     public static bool autoplay;
     /// <summary>The folder to write the rendered music and effects into.</summary>
     public static string? exportAudio;
-    /// <summary>
-    /// Renders every sound into the folder it is given and returns the process exit code. The audio subsystem sets it;
-    /// while it is unset, asking for an export is an error.
-    /// </summary>
-    public static Func<string, int>? exportAudioHandler;
 }

@@ -30,14 +30,15 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void AudioExportWithoutAnExporterFailsPlainly()
+    public void AudioExportWritesEveryClipAsWave()
     {
         var dir = Directory.CreateTempSubdirectory("tarno-cli-");
         try
         {
             var r = DesktopProcess.Run(new[] { "--export-audio", dir.FullName, "--data-dir", dir.FullName });
-            Assert.Equal(1, r.exitCode);
-            Assert.Contains("audio export is not available yet", r.stderr);
+            Assert.Equal(0, r.exitCode);
+            foreach (var name in new[] { "startLoop", "gameLoop1", "buttonClick", "blendSwoosh" })
+                Assert.True(File.Exists(Path.Combine(dir.FullName, name + ".wav")), name);
         }
         finally { dir.Delete(true); }
     }
