@@ -1,0 +1,113 @@
+using System.Text;
+using System.Xml;
+using System.Xml.Serialization;
+
+namespace TarnoMath.Core;
+
+/// <summary>
+/// Reads and writes the level data file. The serialiser gives the file its shape: UTF-8 declaration,
+/// two-space indentation, the xsi/xsd declarations on the root, shortest round-trip floats.
+/// </summary>
+public static class LevelDataXml
+{
+    static readonly XmlSerializer serializer = new(typeof(DataMain));
+    static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    public static string Write(DataMain data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var settings = new XmlWriterSettings
+        {
+            Encoding = utf8,
+            Indent = true,
+            IndentChars = "  ",
+            NewLineChars = "\n",
+            NewLineHandling = NewLineHandling.Replace,
+        };
+        using var stream = new MemoryStream();
+        using (var writer = XmlWriter.Create(stream, settings))
+            serializer.Serialize(writer, data);
+        return utf8.GetString(stream.ToArray());
+    }
+
+    /// <summary>UTF-8 bytes of <see cref="Write"/>, without a byte order mark.</summary>
+    public static byte[] WriteBytes(DataMain data) => utf8.GetBytes(Write(data));
+
+    /// <summary>Reads a whole document; anything that does not read as level data throws one <see cref="ContentException"/>.</summary>
+    public static DataMain Read(string xml, string sourceName)
+    {
+        ArgumentNullException.ThrowIfNull(xml);
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            IgnoreComments = true,
+        };
+        using var text = new StringReader(xml);
+        using var reader = XmlReader.Create(text, settings);
+        DataMain? data;
+        try
+        {
+            data = serializer.Deserialize(reader) as DataMain;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Fail(sourceName, reader, e);
+        }
+        catch (XmlException e)
+        {
+            throw Fail(sourceName, reader, e);
+        }
+        if (data == null)
+            throw new ContentException($"{sourceName} line 1: no level data in the document");
+        return Normalise(data);
+    }
+
+    static ContentException Fail(string sourceName, XmlReader reader, Exception e)
+    {
+        var inner = e;
+        while (inner.InnerException != null) inner = inner.InnerException;
+        int line = inner is XmlException xe && xe.LineNumber > 0 ? xe.LineNumber
+            : reader is IXmlLineInfo info && info.HasLineInfo() ? info.LineNumber : 0;
+        string message = inner is XmlException xe2 ? StripPosition(xe2.Message) : inner.Message;
+        if (inner == e && e is InvalidOperationException)
+            message = e.Message;
+        return new ContentException($"{sourceName} line {Math.Max(line, 1)}: {message}", e);
+    }
+
+    // The parser appends "Line n, position m." itself; the line is already in front.
+    static string StripPosition(string message)
+    {
+        int at = message.LastIndexOf(" Line ", StringComparison.Ordinal);
+        return at > 0 ? message[..at] : message;
+    }
+
+    /// <summary>An explicit nil in a file must not leave a list or record absent: the rest of the game never checks.</summary>
+    static DataMain Normalise(DataMain data)
+    {
+        data.gameSettings ??= new GameSettings();
+        data.DataThemes ??= new List<DataTheme>();
+        data.DataThemes.RemoveAll(t => t == null);
+        foreach (var theme in data.DataThemes)
+        {
+            theme.Harbours ??= new List<DataHarbour>();
+            theme.Harbours.RemoveAll(h => h == null);
+            foreach (var harbour in theme.Harbours)
+            {
+                harbour.boats ??= new HarbourBoatData();
+                harbour.assets ??= new HarbourAssetsData();
+                harbour.Level ??= new List<LevelData>();
+                foreach (var level in harbour.Level)
+                {
+                    level.games ??= new List<GameData>();
+                    foreach (var game in level.games)
+                    {
+                        game.boat ??= new GameBoatData();
+                        game.assets ??= new List<GameAssetData>();
+                    }
+                }
+            }
+        }
+        return data;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace TarnoMath.Core;
+
+/// <summary>Upper-case two-letter codes of the device language, for the player selection and rating texts.</summary>
+public static class UtilsCS
+{
+    // The device languages the game knows, by their English names; the order is fixed.
+    static readonly (string name, string code)[] languages =
+    {
+        ("Afrikaans", "AF"), ("Arabic", "AR"), ("Basque", "EU"), ("Belarusian", "BY"), ("Bulgarian", "BG"),
+        ("Catalan", "CA"), ("Chinese", "ZH"), ("Czech", "CS"), ("Danish", "DA"), ("Dutch", "NL"),
+        ("English", "EN"), ("Estonian", "ET"), ("Faroese", "FO"), ("Finnish", "FI"), ("French", "FR"),
+        ("German", "DE"), ("Greek", "EL"), ("Hebrew", "IW"), ("Hungarian", "HU"), ("Icelandic", "IS"),
+        ("Indonesian", "IN"), ("Italian", "IT"), ("Japanese", "JA"), ("Korean", "KO"), ("Latvian", "LV"),
+        ("Lithuanian", "LT"), ("Norwegian", "NO"), ("Polish", "PL"), ("Portuguese", "PT"), ("Romanian", "RO"),
+        ("Russian", "RU"), ("SerboCroatian", "SH"), ("Slovak", "SK"), ("Slovenian", "SL"), ("Spanish", "ES"),
+        ("Swedish", "SV"), ("Thai", "TH"), ("Turkish", "TR"), ("Ukrainian", "UK"), ("Vietnamese", "VI"),
+        ("ChineseSimplified", "ZH"), ("ChineseTraditional", "ZH"),
+    };
+
+    /// <summary>The code of the device language, "EN" when it is none of the known ones.</summary>
+    public static string Get2LetterISOCodeFromSystemLanguage() =>
+        Get2LetterISOCodeFromSystemLanguage(SystemLanguage.name(CultureInfo.CurrentUICulture));
+
+    public static string Get2LetterISOCodeFromSystemLanguage(string? languageName)
+    {
+        if (string.IsNullOrEmpty(languageName)) return "EN";
+        string key = Compact(languageName);
+        foreach (var (name, code) in languages)
+            if (string.Equals(Compact(name), key, StringComparison.OrdinalIgnoreCase))
+                return code;
+        return "EN";
+    }
+
+    static string Compact(string s) => new(s.Where(char.IsLetter).ToArray());
+}
