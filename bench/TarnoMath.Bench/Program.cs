@@ -1,1 +1,5 @@
-public class BenchPlaceholder { public static void Main() {} }
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+
+public partial class Program { }
