@@ -1,23 +1,25 @@
 namespace TarnoMath.Core;
 
-/// <summary>What the command line asked for; the host fills these in before the first scene is built.</summary>
+/// <summary>
+/// What the command line asked of the game beyond the window itself. The desktop host fills these in before the
+/// first scene is built; the game reads them where it decides what to play.
+/// </summary>
 public static class LaunchOptions
 {
-    /// <summary>
-    /// "--level T/H/L": theme, harbour and level positions counted from 1, in the order of the level data
-    /// (theme 1 is the hidden first theme). The game scene opens that level once its start chain has run.
-    /// </summary>
+    /// <summary>A level to start directly, written theme/harbour/level ("1/2/3").</summary>
     public static string? level;
-
-    /// <summary>"--autoplay": let the game play itself (used by the level play and the window tests).</summary>
+    /// <summary>Play by itself, as a demonstration or a smoke run.</summary>
     public static bool autoplay;
-
-    /// <summary>"--export-audio DIR": write the synthesised sounds to that folder.</summary>
+    /// <summary>The folder to write the rendered music and effects into.</summary>
     public static string? exportAudio;
-
     /// <summary>
-    /// "--lang X": the language to use instead of the system's. X is an English language name ("German"),
-    /// a locale ("de_DE.UTF-8", "nb") or a content code ("de").
+    /// Renders every sound into the folder it is given and returns the process exit code. The audio subsystem sets it;
+    /// while it is unset, asking for an export is an error.
+    /// </summary>
+    public static Func<string, int>? exportAudioHandler;
+    /// <summary>
+    /// "--lang": the language to use instead of the system's, as a content code ("de"), a locale ("nb_NO.UTF-8")
+    /// or an English language name ("German").
     /// </summary>
     public static string? languageOverride;
 }

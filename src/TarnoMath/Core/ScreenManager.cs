@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Xml;
+using TarnoMath.Audio;
 using TarnoMath.Engine;
 
 namespace TarnoMath.Core;
@@ -20,15 +21,13 @@ public class ScreenManager : Component
     public static XMLLoader? loader;
     public static bool enableMusic = true, enableSFX = true;
 
-    /// <summary>The music loops, installed by the audio subsystem; without it the game is silent.</summary>
-    public static IMusicPlayer? musicPlayer;
-    public IMusicPlayer? loopTracker => musicPlayer;
-
     /// <summary>Clock for the names of damaged-file copies; tests fix it.</summary>
     public static Func<DateTime> clock = () => DateTime.Now;
 
     // Set in the scene. A screen that is not in the scene stays empty and is skipped.
     public GameObject? gameHolder, blend, icon;
+    /// <summary>The music; without it the game is silent.</summary>
+    public LoopTracker? loopTracker;
     public IScreenPanel? startScreen, settingsScreen;
     public IThemesPanel? themesPanel;
     public IGameScreen? gameScreen;
@@ -97,11 +96,19 @@ public class ScreenManager : Component
         }
     }
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        instance = this;
+        // the audio components read the player's switches through these, each time they would play
+        AudioSwitches.enableMusic = () => enableMusic;
+        AudioSwitches.enableSFX = () => enableSFX;
+    }
 
     public override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        AudioSwitches.Reset();
     }
 
     // ---- start ----

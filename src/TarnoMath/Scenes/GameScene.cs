@@ -1,4 +1,6 @@
 using System.Numerics;
+using TarnoMath.Audio;
+using TarnoMath.Audio.Synth;
 using TarnoMath.Core;
 using TarnoMath.Engine;
 
@@ -56,6 +58,7 @@ public static class GameScene
         manager.gameHolder = gameHolder;
         new GameObject("Screens");
         new GameObject("Promo");
+        manager.loopTracker = BuildAudio();
 
         addScreens?.Invoke(manager);
 
@@ -64,6 +67,23 @@ public static class GameScene
         mainObject.SetActive(false);
         mainObject.AddComponent<Main>();
         mainObject.SetActive(true);
+    }
+
+    /// <summary>The named effects and the music tracks; without their scores the game plays silently.</summary>
+    static LoopTracker? BuildAudio()
+    {
+        SoundBank bank;
+        try
+        {
+            bank = SoundBank.Shared;
+        }
+        catch (Exception e) when (e is IOException or ScoreFormatException)
+        {
+            Log.Write("no sound: " + e.Message);
+            return null;
+        }
+        AudioObjects.buildSoundEffects(bank);
+        return AudioObjects.buildLoopTracker(bank);
     }
 
     static void ShowFailure(string message)

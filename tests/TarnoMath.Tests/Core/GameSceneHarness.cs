@@ -1,3 +1,4 @@
+using TarnoMath.Audio;
 using TarnoMath.Core;
 using TarnoMath.Engine;
 using TarnoMath.Scenes;
@@ -16,7 +17,6 @@ public sealed class GameSceneHarness : IDisposable
     readonly string root;
     public readonly string dataFolder;
     public readonly List<string> events = new();
-    public readonly FakeMusic music = new();
     public World world = null!;
     public FakeThemesPanel themes = null!;
     public FakeScreen start = null!, settings = null!;
@@ -39,7 +39,6 @@ public sealed class GameSceneHarness : IDisposable
         Log.ClearRecent();
         LaunchOptions.level = null;
         LaunchOptions.languageOverride = "English";
-        ScreenManager.musicPlayer = music;
         ScreenManager.enableMusic = ScreenManager.enableSFX = true;
         Rand.Seed(7);
     }
@@ -47,6 +46,7 @@ public sealed class GameSceneHarness : IDisposable
     public string ShippedPath => Path.Combine(root, "content", "appContent", "levelData.xml");
     public string PlayerFile(string name = "levelData.xml") => Path.Combine(dataFolder, name);
     public ScreenManager manager => ScreenManager.instance!;
+    public LoopTracker tracker => manager.loopTracker!;
     public float blendScale => manager.blend!.transform.localScale.X;
 
     /// <summary>Three themes of three harbours; every harbour has five levels of two games.</summary>
@@ -130,7 +130,6 @@ public sealed class GameSceneHarness : IDisposable
     {
         LaunchOptions.level = null;
         LaunchOptions.languageOverride = null;
-        ScreenManager.musicPlayer = null;
         ScreenManager.clock = () => DateTime.Now;
         World.Current = null;
         Assets.Root = AppContext.BaseDirectory;

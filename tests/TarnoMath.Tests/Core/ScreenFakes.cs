@@ -74,12 +74,3 @@ public sealed class FakeUnlockPanel : FakeScreen, IUnlockPanel
         ScreenManager.instance!.fadeOut();
     }
 }
-
-public sealed class FakeMusic : IMusicPlayer
-{
-    public readonly List<string> calls = new();
-    public void startLoops() => calls.Add("startLoops");
-    public void fadeOutCurrentSound() => calls.Add("fadeOut");
-    public void toggleLoop(string loopName) => calls.Add("toggle " + loopName);
-    public void enableLoops(bool enable) => calls.Add("enable " + enable);
-}

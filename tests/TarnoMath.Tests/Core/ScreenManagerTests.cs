@@ -10,7 +10,6 @@ public class ScreenManagerTests
         var scene = new GameSceneHarness().Start();
         scene.Run(0.8f);   // the theme selection is shown and the blend is open
         scene.events.Clear();
-        scene.music.calls.Clear();
         return scene;
     }
 
@@ -121,24 +120,30 @@ public class ScreenManagerTests
     {
         using var scene = Shown();
         var m = scene.manager;
+        var menu = scene.tracker.menuLoop;
+        Assert.Same(menu, scene.tracker.currentSound);
         Assert.Equal("menuLoop", m.currentLoopName);
         m.dataMain.gameSettings.tutorial = tutorial;
         m.AddScreen(screen, scene.Select(1, 0, 0), false);
         Assert.Equal(loop, m.nextLoopName);
         bool changes = loop != "menuLoop";
-        Assert.Equal(changes ? new[] { "fadeOut" } : Array.Empty<string>(), scene.music.calls);
-        scene.Run(0.8f);   // the screen is shown and opens the blend
-        Assert.Equal(changes ? new[] { "fadeOut", "toggle " + loop } : Array.Empty<string>(), scene.music.calls);
+        Assert.Equal(changes, menu.fadingOut);
+        scene.Run(1f);   // the screen is shown, and the old loop has faded in its 50 frames
+        Assert.StartsWith(loop, scene.tracker.currentSound!.name);
         Assert.Equal(loop, m.currentLoopName);
+        Assert.Equal(!changes, menu.gameObject.activeSelf);
+        Assert.True(scene.tracker.currentSound.gameObject.activeSelf);
     }
 
     [Fact]
     public void TheFirstRequestKeepsTheStartLoopAndTheThemeSelectionStartsTheMenuLoop()
     {
         using var scene = new GameSceneHarness().Start();
-        Assert.Equal(new[] { "startLoops" }, scene.music.calls);
+        Assert.Same(scene.tracker.startLoop, scene.tracker.currentSound);
+        Assert.False(scene.tracker.startLoop.fadingOut);
         scene.Run(0.4f);
-        Assert.Equal(new[] { "startLoops", "toggle menuLoop" }, scene.music.calls);
+        Assert.Same(scene.tracker.menuLoop, scene.tracker.currentSound);
+        Assert.Equal("menuLoop", scene.manager.currentLoopName);
     }
 
     [Fact]
@@ -146,19 +151,26 @@ public class ScreenManagerTests
     {
         using var scene = Shown();
         var m = scene.manager;
+        var t = scene.tracker;
         m.toggleMusic();
         Assert.False(ScreenManager.enableMusic);
         Assert.False(m.dataMain.gameSettings.enableMusic);
         Assert.Equal("startloop", m.currentLoopName);
-        Assert.Equal(new[] { "enable False" }, scene.music.calls);
-        m.AddScreen("GameEnd", null, false);
-        m.fadeOut();
+        Assert.False(t.menuLoop.gameObject.activeSelf);
+        m.AddScreen("GameEnd", scene.Select(1, 0, 0), false);
         Assert.Equal("menuLoop", m.nextLoopName);
-        Assert.Equal(new[] { "enable False" }, scene.music.calls);
+        scene.Run(0.8f);
+        Assert.Same(t.menuLoop, t.currentSound);
+        Assert.False(t.menuLoop.fadingOut);
+        Assert.False(t.resultLoop.gameObject.activeSelf);
+        Assert.Equal("startloop", m.currentLoopName);
 
+        // switched on again, the start track plays and the next screen brings its own loop
         m.toggleMusic();
+        Assert.True(t.startLoop.gameObject.activeSelf);
         m.AddScreen("Settings", null, false);
-        Assert.Equal(new[] { "enable False", "enable True", "fadeOut" }, scene.music.calls);
+        Assert.Equal("startLoop", m.nextLoopName);
+        Assert.True(t.menuLoop.fadingOut);
     }
 
     [Fact]

@@ -144,7 +144,8 @@ public class StartChainTests
             Assert.Equal(5f * 16f / 9f, Main.screenWidth, 4);
             Assert.Equal(600, Application.targetFrameRate);
             Assert.Equal(new[] { "render" }, scene.events);
-            Assert.Equal(new[] { "startLoops" }, scene.music.calls);
+            Assert.Same(scene.tracker.startLoop, scene.tracker.currentSound);
+            Assert.NotNull(GameObject.Find("SoundEffects"));
             Assert.Equal("ThemeSelection", scene.manager.currentScreenName);
             Assert.Equal("F4DDAF", Main.colorThemes!.DocumentElement!.FirstChild!.FirstChild!.Attributes!["bgColor"]!.Value);
         }
@@ -194,5 +195,37 @@ public class StartChainTests
         var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = lcAll, ["LANG"] = lang };
         string name = DeviceLanguage.name(option, v => env.GetValueOrDefault(v), CultureInfo.GetCultureInfo("nl-NL"));
         Assert.Equal(expected, name);
+    }
+}
+
+public class ShippedGameSceneTests
+{
+    [Fact]
+    public void TheShippedDocumentsStartTheGameScene()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tarno-shipped-" + Guid.NewGuid().ToString("N"));
+        Assets.Root = AppContext.BaseDirectory;
+        Storage.DataFolder = data;
+        LaunchOptions.languageOverride = "de";
+        try
+        {
+            var world = World.Create();
+            GameScene.Build();
+            Assert.Null(GameScene.failure);
+            var m = ScreenManager.instance!;
+            Assert.True(m.dataMain.DataThemes.Count >= 3);
+            Assert.Equal("de", Main.lan);
+            Assert.Equal("ThemeSelection", m.currentScreenName);
+            var shipped = LevelDataXml.Read(File.ReadAllText(Assets.ContentPath("appContent/levelData.xml")), "levelData.xml");
+            foreach (var t in shipped.DataThemes) t.status = 1;
+            Assert.Equal(LevelDataXml.Write(shipped), File.ReadAllText(Path.Combine(data, "levelData.xml")));
+            for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+        }
+        finally
+        {
+            LaunchOptions.languageOverride = null;
+            World.Current = null;
+            Directory.Delete(data, true);
+        }
     }
 }
