@@ -1,3 +1,4 @@
+using TarnoMath.Scenes;
 using System.Diagnostics;
 using Raylib_cs;
 using TarnoMath.Engine;
@@ -37,7 +38,13 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         double firstFrameMs = -1;
         int exit = 0;
-        while (!Raylib.WindowShouldClose() && !world.quitRequested)
+        if (GameScene.failure is { } failed)
+        {
+            // shipped content that cannot be read stops the game with its file and line, nothing more
+            Console.Error.WriteLine("tarno math: " + failed.Message);
+            exit = 1;
+        }
+        while (exit == 0 && !Raylib.WindowShouldClose() && !world.quitRequested)
         {
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             Screen.width = Math.Max(1, w);
@@ -47,6 +54,12 @@ public sealed class DesktopHost
             if (!shooting && dt <= 0f) dt = FixedStep;
             world.Step(dt);
             World.Current = world;
+            if (GameScene.failure is { } broken)
+            {
+                Console.Error.WriteLine("tarno math: " + broken.Message);
+                exit = 1;
+                break;
+            }
             world.audio.Update();
 
             Raylib.BeginDrawing();

@@ -45,7 +45,6 @@ public static class GameScene
         var managerObject = new GameObject("ScreenManager");
         var manager = managerObject.AddComponent<ScreenManager>();
         var blend = SceneKit.Sprite("Blend", "logo/blend", managerObject, Vector3.Zero, new Vector2(5f, 5f), 100, "front");
-        blend.color = Background;
         // the scene opens covered, as the scene before it closed its blend; the first shown screen opens it
         blend.transform.localScale = new Vector3(ScreenManager.BlendCovered, ScreenManager.BlendCovered, 1f);
         var icon = SceneKit.Sprite("WaitingIcon", "ui/waiting", managerObject, Vector3.Zero, new Vector2(1f, 1f), 101, "front");
