@@ -25,6 +25,7 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? gameObject.world?.RootIndex(gameObject) ?? 0;
     public Transform root => parentTransform?.root ?? this;
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     public void SetSiblingIndex(int index)
     {
