@@ -13,6 +13,8 @@ public class SceneGraphTests
         public GameObject? outside;
         public List<GameObject> items = new();
         public GameObject[] array = Array.Empty<GameObject>();
+        public Dictionary<string, GameObject> byName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<string> flags = new();
         public int value;
         public bool woke;
         public override void Awake() => woke = true;
@@ -32,6 +34,8 @@ public class SceneGraphTests
         h.items.Add(a);
         h.items.Add(outside);
         h.array = new[] { b };
+        h.byName["b"] = b;
+        h.flags.Add("x");
         h.value = 7;
         b.AddComponent<SpriteRenderer>().sprite = "x";
         return root;
@@ -57,6 +61,11 @@ public class SceneGraphTests
         Assert.Equal(new[] { copy.transform.Find("A")!.gameObject, outside }, ch.items);
         Assert.NotSame(th.items, ch.items);
         Assert.Same(copyB, ch.array[0]);
+        Assert.Same(copyB, ch.byName["B"]);                     // copied with its comparer, values remapped
+        ch.flags.Add("y");
+        ch.byName.Clear();
+        Assert.Equal(new[] { "x" }, th.flags);
+        Assert.Single(th.byName);
         Assert.Equal(new Vector3(1, 2, 0), copyB.transform.localPosition);
         Assert.Equal("x", copyB.GetComponent<SpriteRenderer>()!.sprite);
 
@@ -220,6 +229,23 @@ public class SceneGraphTests
         AssertNear(new Vector3(-1, 2, 0), child.transform.position);
         Assert.Equal(90f, child.transform.rotation, 3);
         Assert.Equal(new Vector3(2, 2, 1), child.transform.localScale);
+    }
+
+    [Fact]
+    public void TurnsUnderAMirroredParentCountTheOtherWay()
+    {
+        var w = new TestWorld();
+        var parent = w.Make("parent");
+        parent.transform.localScale = new Vector3(-1, 1, 1);
+        var child = w.Make("child", parent);
+        child.transform.localRotation = 30f;
+        Assert.Equal(-30f, child.transform.rotation, 3);
+        // the child's x axis in the world is a flipped image's x axis turned by its world rotation
+        var axis = child.transform.TransformPoint(Vector3.UnitX) - child.transform.position;
+        float r = child.transform.rotation * MathF.PI / 180f;
+        AssertNear(new Vector3(-MathF.Cos(r), -MathF.Sin(r), 0), axis);
+        child.transform.rotation = 10f;
+        Assert.Equal(-10f, child.transform.localRotation, 3);
     }
 
     static void AssertNear(Vector3 expected, Vector3 actual)
