@@ -31,7 +31,7 @@ public sealed class TrackEntry
         {
             float d = Animation.duration;
             if (d <= 0f) return 0f;
-            return Loop ? TrackTime % d : Math.Min(TrackTime, d);
+            return Loop ? TrackTime % d : TrackTime >= d - 1e-5f ? d : TrackTime;
         }
     }
 
@@ -56,6 +56,8 @@ public sealed class TrackEntry
 /// </summary>
 public sealed class AnimationState
 {
+    // a frame clock summed in floats falls a hair short of a key or event time it should reach
+    const float Epsilon = 1e-5f;
     readonly List<TrackEntry?> tracks = new();
     readonly Skeleton skeleton;
     readonly GameObject? owner;
@@ -152,7 +154,7 @@ public sealed class AnimationState
             else Advance(e, dt * e.TimeScale);
             e = tracks[i];
             // queued entries take over once the current one has played up to their delay
-            while (e != null && e == tracks[i] && e.Next is { } next && e.TrackTime >= next.Delay - 1e-5f)
+            while (e != null && e == tracks[i] && e.Next is { } next && e.TrackTime >= next.Delay - Epsilon)
             {
                 next.TrackTime = e.TrackTime - next.Delay;
                 e.Next = null;
@@ -199,21 +201,21 @@ public sealed class AnimationState
         if (clip.events.Count > 0)
         {
             int first = d > 0f && e.Loop ? Math.Max(0, (int)MathF.Floor(Math.Max(from, 0f) / d)) : 0;
-            int last = d > 0f && e.Loop ? (int)MathF.Floor(to / d) : 0;
+            int last = d > 0f && e.Loop ? (int)MathF.Floor((to + Epsilon) / d) : 0;
             for (int k = first; k <= last; k++)
                 foreach (var ev in clip.events)
                 {
                     float at = k * d + ev.time;
-                    if (at > from && at <= to) { e.RaiseEvent(ev); Event?.Invoke(e, ev); owner?.SendMessage(ev.name, ev.arg); }
+                    if (at > from + Epsilon && at <= to + Epsilon) { e.RaiseEvent(ev); Event?.Invoke(e, ev); owner?.SendMessage(ev.name, ev.arg); }
                 }
         }
         if (e.Loop)
         {
             if (d <= 0f) return;
-            int loops = (int)MathF.Floor(to / d) - (int)MathF.Floor(Math.Max(from, 0f) / d);
+            int loops = (int)MathF.Floor((to + Epsilon) / d) - (int)MathF.Floor((Math.Max(from, 0f) + Epsilon) / d);
             for (int k = 0; k < loops; k++) Completed(e);
         }
-        else if (!e.completedOnce && to >= d - 1e-5f)
+        else if (!e.completedOnce && to >= d - Epsilon)
         {
             e.completedOnce = true;
             Completed(e);

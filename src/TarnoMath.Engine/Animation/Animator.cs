@@ -9,6 +9,8 @@ namespace TarnoMath.Engine;
 public sealed class Animator : Component
 {
     const int MaxTransitionsPerFrame = 8;
+    // a frame clock summed in floats falls a hair short of a key or event time it should reach
+    const float Epsilon = 1e-5f;
 
     AnimatorData? data;
     AnimatorState? current;
@@ -88,6 +90,8 @@ public sealed class Animator : Component
             stateTime += Time.deltaTime * speed * current.speed;
             FireEvents(before, stateTime);
         }
+        // the state's last pose is written before a transition leaves it, so an ending state reaches its final keys
+        Apply();
         for (int i = 0; i < MaxTransitionsPerFrame && current != null; i++)
         {
             var next = NextTransition();
@@ -96,8 +100,8 @@ public sealed class Animator : Component
             Enter(data!.FindState(next.to)!, 0f);
             fresh = false;
             FireEvents(-1f, 0f);
+            Apply();
         }
-        Apply();
     }
 
     void EnterDefault()
@@ -124,14 +128,14 @@ public sealed class Animator : Component
         {
             if (t.from != null && t.from != current.name) continue;
             if (t.trigger != null && !triggers.Contains(t.trigger)) continue;
-            if (t.exitTime is { } exit && normalizedTime < exit - 1e-5f) continue;
+            if (t.exitTime is { } exit && normalizedTime < exit - Epsilon) continue;
             if (t.from == null) return t;   // transitions from any state go first
             fromState ??= t;
         }
         return fromState;
     }
 
-    /// <summary>Fires the events whose time lies in (from, to] of the state's clock, loop by loop for a looping state.</summary>
+    /// <summary>Fires the events whose time lies in (from, to] of the state's clock (both ends nudged by the same hair), loop by loop for a looping state.</summary>
     void FireEvents(float from, float to)
     {
         var state = current!;
@@ -140,18 +144,18 @@ public sealed class Animator : Component
         {
             foreach (var e in state.events.ToArray())
             {
-                if (e.time > from && e.time <= to) Send(e);
+                if (e.time > from + Epsilon && e.time <= to + Epsilon) Send(e);
                 if (current != state) return;   // an event moved the machine on
             }
             return;
         }
         int firstCycle = Math.Max(0, (int)MathF.Floor(from / state.length));
-        int lastCycle = (int)MathF.Floor(to / state.length);
+        int lastCycle = (int)MathF.Floor((to + Epsilon) / state.length);
         for (int k = firstCycle; k <= lastCycle; k++)
             foreach (var e in state.events.ToArray())
             {
                 float at = k * state.length + e.time;
-                if (at > from && at <= to) Send(e);
+                if (at > from + Epsilon && at <= to + Epsilon) Send(e);
                 if (current != state) return;
             }
     }
@@ -162,7 +166,7 @@ public sealed class Animator : Component
     {
         var s = current!;
         if (s.length <= 0f) return 0f;
-        if (!s.loop) return Math.Clamp(stateTime, 0f, s.length);
+        if (!s.loop) return stateTime >= s.length - Epsilon ? s.length : Math.Max(stateTime, 0f);
         float t = stateTime % s.length;
         return t < 0 ? t + s.length : t;
     }

@@ -111,7 +111,7 @@ public sealed class SkeletonClip
             var slot = skeleton.slots[tl.slot];
             if (tl.color.Count > 0) slot.color = Sample(tl.color, time);
             for (int i = tl.attachment.Count - 1; i >= 0; i--)
-                if (tl.attachment[i].time <= time + 1e-6f) { slot.attachmentName = tl.attachment[i].image; break; }
+                if (tl.attachment[i].time <= time + 1e-5f) { slot.attachmentName = tl.attachment[i].image; break; }
         }
     }
 
