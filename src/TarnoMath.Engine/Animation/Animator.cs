@@ -19,8 +19,18 @@ public sealed class Animator : Component
     HashSet<string> triggers = new(StringComparer.Ordinal);
     Dictionary<string, Transform> targets = new(StringComparer.Ordinal);
 
-    /// <summary>The name of a file in assets/anim (or of registered data), read at wake-up when <see cref="controller"/> is not set.</summary>
-    public string? controllerName;
+    string? controllerNameValue;
+
+    /// <summary>The name of a file in assets/anim (or of registered data); setting it on a live animator loads it at once.</summary>
+    public string? controllerName
+    {
+        get => controllerNameValue;
+        set
+        {
+            controllerNameValue = value;
+            if (gameObject != null && gameObject.isLive && !string.IsNullOrEmpty(value)) controller = LoadNamed(value);
+        }
+    }
     public float speed = 1f;
 
     public AnimatorData? controller
@@ -46,12 +56,14 @@ public sealed class Animator : Component
 
     public override void Awake()
     {
-        if (data == null && !string.IsNullOrEmpty(controllerName))
-        {
-            try { data = AnimatorData.Load(controllerName); }
-            catch (AnimationDataException e) { Log.Write(e.Message); }
-        }
+        if (data == null && !string.IsNullOrEmpty(controllerNameValue)) data = LoadNamed(controllerNameValue);
         if (current == null) EnterDefault();
+    }
+
+    static AnimatorData? LoadNamed(string name)
+    {
+        try { return AnimatorData.Load(name); }
+        catch (AnimationDataException e) { Log.Write(e.Message); return null; }
     }
 
     public override void OnCloned(Component original, Func<object?, object?> remap)

@@ -30,14 +30,7 @@ public sealed class SkeletonAnimation : Component
 
     public override void Awake()
     {
-        if (Data() == null) return;
-        var s = Initialize();
-        var clip = initialAnimation ?? s.skeleton.data.initialClip;
-        if (!string.IsNullOrEmpty(clip))
-        {
-            if (s.skeleton.data.FindClip(clip) != null) s.state.SetAnimation(0, clip, initialLoop);
-            else Log.Write($"skeleton {s.skeleton.data.name}: no initial clip \"{clip}\"");
-        }
+        if (Data() != null) Initialize();
     }
 
     public override void OnCloned(Component original, Func<object?, object?> remap)
@@ -49,6 +42,8 @@ public sealed class SkeletonAnimation : Component
 
     public override void Update()
     {
+        // data given after the component woke is picked up here
+        if (skeletonValue == null && (skeletonData != null || !string.IsNullOrEmpty(skeletonName)) && Data() != null) Initialize();
         if (skeletonValue == null || stateValue == null) return;
         stateValue.Update(Time.deltaTime * timeScale);
         skeletonValue.Write();
@@ -62,13 +57,19 @@ public sealed class SkeletonAnimation : Component
         catch (AnimationDataException e) { Log.Write(e.Message); return null; }
     }
 
-    /// <summary>Builds (or, in a copy, binds to) the bone and slot objects; safe to call again.</summary>
+    /// <summary>Builds (or, in a copy, binds to) the bone and slot objects and sets the initial clip; safe to call again.</summary>
     public (Skeleton skeleton, AnimationState state) Initialize()
     {
         if (skeletonValue != null && stateValue != null) return (skeletonValue, stateValue);
         var data = Data() ?? throw new InvalidOperationException($"SkeletonAnimation on {gameObject.name} has no skeleton data");
         skeletonValue = new Skeleton(data, transform, sortingLayerName, sortingOrder);
         stateValue = new AnimationState(skeletonValue, gameObject);
+        var clip = initialAnimation ?? data.initialClip;
+        if (!string.IsNullOrEmpty(clip))
+        {
+            if (data.FindClip(clip) != null) stateValue.SetAnimation(0, clip, initialLoop);
+            else Log.Write($"skeleton {data.name}: no initial clip \"{clip}\"");
+        }
         return (skeletonValue, stateValue);
     }
 

@@ -158,7 +158,7 @@ public sealed class AnimatorTests : IDisposable
         var rx = go.AddComponent<Receiver>();
         var anim = go.AddComponent<Animator>();
         anim.controllerName = "lock";
-        anim.Awake();   // controllerName set after the component woke: wake again to read it
+        Assert.Equal("defaultLock", anim.currentStateName);
         Assert.Same(AnimatorData.Load("lock"), anim.controller);
         anim.Play("lock_open");
         w.Step(1 + 15);

@@ -41,6 +41,18 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void DelayedCallStillRunsOnAHiddenObject()
+    {
+        // a firework hides itself and schedules its own explosion
+        var w = new TestWorld();
+        var c = w.Make("c").AddComponent<Caller>();
+        c.gameObject.SetActive(false);
+        c.Invoke("fire", 0.1f);
+        w.StepSeconds(0.2f);
+        Assert.Equal(1, c.fired);
+    }
+
+    [Fact]
     public void CancelledDelayedCallNeverFires()
     {
         var w = new TestWorld();

@@ -311,6 +311,19 @@ public sealed class SkeletonAnimationTests : IDisposable
         Assert.Equal(1f, sa.FindAnimation("wiggle flag")!.duration);
     }
 
+    [Fact]
+    public void DataGivenAfterWakeUpIsBuiltOnTheNextStep()
+    {
+        var w = new TestWorld();
+        File.WriteAllText(Path.Combine(dir, "figure.skel.json"), Figure);
+        var sa = w.Make("late").AddComponent<SkeletonAnimation>();
+        Assert.False(sa.valid);
+        sa.skeletonName = "figure";
+        w.Step(1);
+        Assert.True(sa.valid);
+        Assert.Equal("idle", sa.state.GetCurrent(0)!.animationName);
+    }
+
     [Theory]
     [InlineData("{ \"bones\": [ { \"name\": \"a\", \"parent\": \"b\" } ] }", "parent \"b\"")]
     [InlineData("{ \"bones\": [ { \"name\": \"a\" } ], \"slots\": [ { \"name\": \"s\", \"bone\": \"x\" } ] }", "bone \"x\"")]
