@@ -38,7 +38,7 @@ public sealed class TrackEntry
     public event Action<TrackEntry>? Start, Complete, End;
     public event Action<TrackEntry, ClipEvent>? Event;
 
-    internal bool started, ended, completedOnce, current;
+    internal bool started, ended, completedOnce;
     internal void RaiseStart() => Start?.Invoke(this);
     internal void RaiseComplete() => Complete?.Invoke(this);
     internal void RaiseEnd() => End?.Invoke(this);
@@ -81,7 +81,7 @@ public sealed class AnimationState
     {
         var clip = FindClip(clipName);
         ClearTrack(track);
-        var entry = new TrackEntry(clip, track, loop, 0f) { current = true };
+        var entry = new TrackEntry(clip, track, loop, 0f);
         Set(track, entry);
         Pose();
         return entry;
@@ -98,7 +98,7 @@ public sealed class AnimationState
         var last = GetCurrent(track);
         if (last == null)
         {
-            var first = new TrackEntry(clip, track, loop, Math.Max(0f, delay)) { current = true };
+            var first = new TrackEntry(clip, track, loop, Math.Max(0f, delay));
             Set(track, first);
             return first;
         }
@@ -158,7 +158,6 @@ public sealed class AnimationState
             {
                 next.TrackTime = e.TrackTime - next.Delay;
                 e.Next = null;
-                next.current = true;
                 tracks[i] = next;
                 EndEntry(e);
                 if (tracks[i] != next) break;
@@ -232,7 +231,6 @@ public sealed class AnimationState
     {
         if (e.ended) return;
         e.ended = true;
-        e.current = false;
         e.RaiseEnd();
         End?.Invoke(e);
     }
