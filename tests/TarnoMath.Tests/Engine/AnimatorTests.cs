@@ -1,0 +1,205 @@
+using System.Numerics;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Tests.Engine;
+
+public sealed class AnimatorTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "tarno-anim-" + Guid.NewGuid().ToString("N"));
+
+    public AnimatorTests()
+    {
+        Directory.CreateDirectory(dir);
+        AnimationFolder.Use(dir);
+    }
+
+    public void Dispose()
+    {
+        AnimationFolder.Use(null);
+        Directory.Delete(dir, true);
+    }
+
+    sealed class Receiver : Component
+    {
+        public List<string> calls = new();
+        public void onOut() => calls.Add("onOut");
+        public void onLoop() => calls.Add("onLoop");
+        public void say(string what) => calls.Add("say " + what);
+    }
+
+    /// <summary>"idle" sways x 0 → 1 → 0 each second; "goOut" from any state shrinks the child "img" in 0.5 s, calls onOut, then rests in "gone".</summary>
+    static AnimatorData Panel() => new AnimatorData("panel")
+        .State("idle", s => s.Track("", "localPosition.x", (0, 0), (0.5f, 1), (1, 0)).Event(0f, "onLoop"), loop: true)
+        .State("out", s => s.Track("img", "localScale.x", (0, 1), (0.5f, 0)).Event(0.5f, "onOut"))
+        .State("gone", s => s.Track("img", "active", (0, 0)))
+        .OnTrigger("goOut", "out")
+        .OnEnd("out", "gone");
+
+    (Animator anim, Receiver rx, GameObject img) Make(TestWorld w, AnimatorData data)
+    {
+        var go = w.Make("panel");
+        var img = w.Make("img", go);
+        var rx = go.AddComponent<Receiver>();
+        var anim = go.AddComponent<Animator>();
+        anim.controller = data;
+        return (anim, rx, img);
+    }
+
+    [Fact]
+    public void StatesPlayTheirTracksAndATriggerMovesOnWithItsEventAndEndTransition()
+    {
+        var w = new TestWorld();
+        var (anim, rx, img) = Make(w, Panel());
+        Assert.Equal("idle", anim.currentStateName);
+        w.Step(1 + 15);                                           // entry frame, then 0.25 s
+        Assert.Equal(0.5f, anim.transform.localPosition.X, 3);
+        Assert.Equal(0.25f, anim.normalizedTime, 3);
+        w.Step(60);
+        Assert.Equal(new[] { "onLoop", "onLoop" }, rx.calls);   // at entry and at the start of the second loop
+
+        anim.SetTrigger("goOut");
+        w.Step(1);
+        Assert.True(anim.IsInState("out"));
+        Assert.False(anim.GetTrigger("goOut"));                  // consumed
+        w.Step(15);
+        Assert.Equal(0.5f, img.transform.localScale.X, 3);
+        Assert.DoesNotContain("onOut", rx.calls);
+        w.Step(15);
+        Assert.Single(rx.calls, "onOut");
+        Assert.Equal("gone", anim.currentStateName);
+        Assert.False(img.activeSelf);
+        Assert.Equal(0f, img.transform.localScale.X, 3);
+        w.Step(30);
+        Assert.Single(rx.calls, "onOut");
+    }
+
+    [Fact]
+    public void TriggerWaitsForItsStateAndResetClearsIt()
+    {
+        var w = new TestWorld();
+        var data = new AnimatorData("boat")
+            .State("startPosition", s => s.Length(1))
+            .State("arrive", s => s.Length(1))
+            .State("leave", s => s.Length(1))
+            .OnTrigger("LeaveHabour", "leave", from: "arrive");
+        var (anim, _, _) = Make(w, data);
+        anim.SetTrigger("LeaveHabour");
+        w.Step(5);
+        Assert.Equal("startPosition", anim.currentStateName);   // no transition from here: the trigger waits
+        anim.Play("arrive");
+        w.Step(1);
+        Assert.Equal("leave", anim.currentStateName);
+
+        anim.Play("arrive");
+        anim.SetTrigger("LeaveHabour");
+        anim.ResetTrigger("LeaveHabour");
+        w.Step(5);
+        Assert.Equal("arrive", anim.currentStateName);
+    }
+
+    [Fact]
+    public void PlayWritesThePoseAtOnceAndUnknownStatesAreIgnored()
+    {
+        var w = new TestWorld();
+        var (anim, _, img) = Make(w, Panel());
+        anim.Play("out", 0.5f);
+        Assert.Equal(0.5f, img.transform.localScale.X, 3);
+        anim.Play("nonsense");
+        Assert.Equal("out", anim.currentStateName);
+    }
+
+    [Theory]
+    [InlineData(Curve.Linear, 0.25f)]
+    [InlineData(Curve.Stepped, 0f)]
+    [InlineData(Curve.Smooth, 0.15625f)]
+    public void CurvesShapeTheWayBetweenKeys(Curve curve, float atQuarter)
+    {
+        var track = new AnimatorTrack { property = "localPosition.y", curve = curve, keys = { (0, 0), (1, 1) } };
+        Assert.Equal(atQuarter, track.Sample(0.25f), 4);
+        Assert.Equal(0f, track.Sample(-1f));
+        Assert.Equal(1f, track.Sample(5f));
+    }
+
+    [Fact]
+    public void ColourAndGroupAlphaTracksWriteTheirChannels()
+    {
+        var w = new TestWorld();
+        var data = new AnimatorData("fade")
+            .State("fade", s => s.Track("img", "color.g", (0, 0), (1, 0)).Track("img", "color.a", (0, 1), (1, 0)).Track("", "alpha", (0, 1), (1, 0.5f)));
+        var go = w.Make("fade");
+        var group = go.AddComponent<CanvasGroup>();
+        var sr = w.Sprite("img", go);
+        go.AddComponent<Animator>().controller = data;
+        w.Step(31);
+        Assert.Equal(new Color32(255, 0, 255), sr.color with { a = 255 });
+        Assert.InRange(sr.color.a, 126, 129);
+        Assert.Equal(0.75f, group.alpha, 2);
+    }
+
+    [Fact]
+    public void AnimatorReadsItsFileAndEventsCarryTheirArgument()
+    {
+        File.WriteAllText(Path.Combine(dir, "lock.json"), """
+            {
+              // the lock opens and says so
+              "defaultState": "defaultLock",
+              "states": [
+                { "name": "defaultLock", "loop": true, "length": 1 },
+                { "name": "lock_open", "length": 0.5,
+                  "tracks": [ { "path": "bolt", "property": "localPosition.y", "curve": "smooth", "keys": [[0, 0], [0.5, 0.4]] } ],
+                  "events": [ { "time": 0.25, "call": "say", "arg": "click" } ] }
+              ],
+              "transitions": [ { "from": "lock_open", "to": "defaultLock" } ]
+            }
+            """);
+        var w = new TestWorld();
+        var go = w.Make("lock");
+        var bolt = w.Make("bolt", go);
+        var rx = go.AddComponent<Receiver>();
+        var anim = go.AddComponent<Animator>();
+        anim.controllerName = "lock";
+        Assert.Equal("defaultLock", anim.currentStateName);
+        Assert.Same(AnimatorData.Load("lock"), anim.controller);
+        anim.Play("lock_open");
+        w.Step(1 + 15);
+        Assert.Equal(new[] { "say click" }, rx.calls);
+        Assert.Equal(0.2f, bolt.transform.localPosition.Y, 3);
+        w.Step(15);
+        Assert.Equal("defaultLock", anim.currentStateName);
+    }
+
+    [Theory]
+    [InlineData("{ \"states\": [ { \"name\": \"a\", \"tracks\": [ { \"property\": \"position.q\", \"keys\": [[0, 1]] } ] } ] }", "unknown property")]
+    [InlineData("{ \"states\": [ { \"name\": \"a\" } ],\n  \"transitions\": [ { \"from\": \"a\", \"to\": \"b\" } ] }", "names no state")]
+    [InlineData("{ \"states\": [ { \"name\": \"a\",\n \"lenght\": 2 } ] }", ":2:")]
+    [InlineData("{ \"states\": [ \n\n { \"name\": \"a\", } ", ":")]
+    public void BadFilesFailWithTheFileNameAndWhatIsWrong(string json, string expected)
+    {
+        File.WriteAllText(Path.Combine(dir, "bad.json"), json);
+        var e = Assert.Throws<AnimationDataException>(() => AnimatorData.Load("bad"));
+        Assert.Contains("bad.json", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void CopiesOfAnAnimatorKeepTheirOwnTriggersAndTargets()
+    {
+        var w = new TestWorld();
+        var template = w.world.BuildTemplate(() =>
+        {
+            var go = new GameObject("panel");
+            new GameObject("img", go);
+            go.AddComponent<Animator>().controller = Panel();
+            return go;
+        });
+        var a = World.Instantiate(template).GetComponent<Animator>()!;
+        var b = World.Instantiate(template).GetComponent<Animator>()!;
+        a.SetTrigger("goOut");
+        w.Step(16);
+        Assert.Equal("out", a.currentStateName);
+        Assert.Equal("idle", b.currentStateName);
+        Assert.Equal(0.5f, a.transform.Find("img")!.localScale.X, 3);
+        Assert.Equal(1f, b.transform.Find("img")!.localScale.X, 3);
+        Assert.Equal(Vector3.One, template.transform.Find("img")!.localScale);
+    }
+}
