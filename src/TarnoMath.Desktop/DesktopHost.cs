@@ -32,6 +32,9 @@ public sealed class DesktopHost
 
         var world = World.Create();
         if (audio != null) world.audio = audio;
+        // scenes place things by the visible width while they are built, so the size is known before
+        Screen.width = Math.Max(1, Raylib.GetRenderWidth());
+        Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         world.LoadSceneNow(options.scene);
 
         int frame = 0;
