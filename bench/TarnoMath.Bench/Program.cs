@@ -1,1 +1,8 @@
-public class BenchPlaceholder { public static void Main() {} }
+using BenchmarkDotNet.Running;
+
+namespace TarnoMath.Bench;
+
+public static class Program
+{
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}
