@@ -143,6 +143,7 @@ public class Game : Component
         blend.color = Color32.White.WithAlpha(0.45f);
 
         var reflection = new GameObject(WaterReflectionName, go);
+        reflection.SetActive(false);
         reflection.AddComponent<StaticSceneObject>();
         reflection.transform.localPosition = new Vector3(0, WorldBuilder.WaterTop - 0.45f, 0);
         var shimmer1 = Strip(reflection, "reflection01", "world/water_reflection1", 0, wide + 4, 0.8f, WorldBuilder.WaterReflectionOrder, 1f);
@@ -154,6 +155,7 @@ public class Game : Component
         water.reflection02 = shimmer2;
         water.blend = strip;
         water.autoPlay = true;
+        reflection.SetActive(true);
 
         Radu.Build(go);
 

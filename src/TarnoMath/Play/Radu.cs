@@ -149,6 +149,8 @@ public class Radu : Component
     public static GameObject Build(GameObject? parent, int sortingOrder = WorldBuilder.CharacterOrder)
     {
         var go = new GameObject("Radu", parent);
+        // put together switched off, so every part wakes up fully set
+        go.SetActive(false);
         go.AddComponent<StaticSceneObject>();
         go.transform.localPosition = new Vector3(0, FootY, 0);
 
@@ -168,6 +170,7 @@ public class Radu : Component
 
         var radu = go.AddComponent<Radu>();
         radu.skeletonAnimation = skeleton;
+        go.SetActive(true);
         return go;
     }
 }
