@@ -143,7 +143,7 @@ public class Radu : Component
     /// <summary>The character's size on the quay, against the art's parts.</summary>
     public const float Scale = 0.92f;
     /// <summary>Where the soles stand: on a crate floating in front of the quay wall, below the field of boxes.</summary>
-    public const float FootY = -2.3f;
+    public const float FootY = -2.4f;
 
     /// <summary>The character standing on its crate; the crate belongs to it, as its x follows the screen's width.</summary>
     public static GameObject Build(GameObject? parent, int sortingOrder = WorldBuilder.CharacterOrder)

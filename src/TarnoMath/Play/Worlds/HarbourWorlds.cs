@@ -36,7 +36,7 @@ public static class HarbourWorlds
     {
         new("sandBay", Ridge(-0.2f, 2.6f), With(QuayEnds,
             SunAt(-4.6f, 3.4f, 1.1f), CloudAt(1, 1.2f, 3.6f, 1.1f), CloudAt(2, 6.2f, 2.8f, 0.8f), CloudAt(3, -9.5f, 3.0f, 0.9f),
-            Lighthouse(4.6f, 0.85f), Gull(1, -1.8f, 2.4f, 0.9f))),
+            Lighthouse(-2.4f, 0.85f), Gull(1, 2.2f, 2.4f, 0.9f))),
         new("shellBay", Ridge(0.4f, 2.2f, true), With(QuayEnds,
             SunAt(4.8f, 3.5f, 0.9f), CloudAt(1, -3.5f, 3.4f, 1.2f), CloudAt(2, 9f, 3.2f, 0.9f),
             Houses("houses1", -4.2f, 0.4f), Houses("houses2", 5.6f, 0.36f, true), Gull(1, 1.5f, 3.0f))),
