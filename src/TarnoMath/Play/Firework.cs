@@ -1,3 +1,5 @@
+using TarnoMath.Audio;
+using TarnoMath.Core;
 using System.Numerics;
 using TarnoMath.Engine;
 
@@ -37,7 +39,7 @@ public class Firework : Component
         gameObject.SetActive(true);
         anim ??= GetComponent<Animator>();
         anim?.Play("explosion");
-        if (id == 1) SceneryHooks.playSound("firework");
+        if (id == 1) SoundEffects.playSound("firework");
     }
 
     /// <summary>Called by the end of the explosion.</summary>

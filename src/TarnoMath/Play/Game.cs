@@ -1,3 +1,4 @@
+using TarnoMath.Audio;
 using System.Numerics;
 using TarnoMath.Core;
 using TarnoMath.Engine;
@@ -8,7 +9,7 @@ namespace TarnoMath.Play;
 /// Everything around the boxes in the play scene: loads the harbour scenery and the level's scene animation,
 /// tints sky, background and water while a lifted group is wrong or right, and passes reactions to the character.
 /// </summary>
-public class Game : Component
+public class Game : Component, IGameScenery
 {
     public const string NoAsset = "null";
 
@@ -40,7 +41,7 @@ public class Game : Component
         }
         clearAsset();
         if (harbour == null || string.IsNullOrEmpty(assetName)) return;
-        bgAsset = SceneryHooks.getResourceObject("Worlds/" + assetName);
+        bgAsset = Utils.GetResourceObject("Worlds/" + assetName);
         if (bgAsset == null) return;
         bgAsset.transform.SetParent(transform, true);
         assets = bgAsset.GetComponent<GameAssets>();
@@ -52,7 +53,7 @@ public class Game : Component
         currentAssetName = SceneryHooks.currentHarbour()?.assets?.name ?? NoAsset;
         var anim = SceneryHooks.currentLevel()?.anim;
         if (string.IsNullOrEmpty(anim)) return;
-        sceneAnimation = SceneryHooks.getResourceObject("Animations/" + anim.ToLowerInvariant());
+        sceneAnimation = Utils.GetResourceObject("Animations/" + anim.ToLowerInvariant());
         sceneAnimation?.transform.SetParent(transform, true);
     }
 

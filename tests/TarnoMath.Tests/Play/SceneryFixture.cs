@@ -1,4 +1,6 @@
 using System.Xml;
+using TarnoMath.Audio;
+using TarnoMath.Audio.Synth;
 using TarnoMath.Core;
 using TarnoMath.Engine;
 using TarnoMath.Play;
@@ -14,10 +16,10 @@ public sealed class SceneryFixture : IDisposable
     readonly Func<DataHarbour?> savedHarbour = SceneryHooks.currentHarbour;
     readonly Func<LevelData?> savedLevel = SceneryHooks.currentLevel;
     readonly Action savedComplete = SceneryHooks.onAssetsComplete;
-    readonly Action<string> savedSound = SceneryHooks.playSound;
 
     public readonly TestWorld t = new();
-    public readonly List<string> sounds = new();
+    /// <summary>The effects heard so far, through the real effect objects.</summary>
+    public IEnumerable<string> sounds => ((RecordingAudioDevice)t.world.audio).ClipsPlayed;
     public int assetsComplete;
     public DataHarbour harbour;
     public LevelData? level;
@@ -35,7 +37,7 @@ public sealed class SceneryFixture : IDisposable
         SceneryHooks.currentHarbour = () => harbour;
         SceneryHooks.currentLevel = () => level;
         SceneryHooks.onAssetsComplete = () => assetsComplete++;
-        SceneryHooks.playSound = name => sounds.Add(name);
+        AudioObjects.buildSoundEffects(SoundBank.Shared);
         HarbourWorlds.Register();
         Firework.Register();
         t.Camera();
@@ -57,6 +59,5 @@ public sealed class SceneryFixture : IDisposable
         SceneryHooks.currentHarbour = savedHarbour;
         SceneryHooks.currentLevel = savedLevel;
         SceneryHooks.onAssetsComplete = savedComplete;
-        SceneryHooks.playSound = savedSound;
     }
 }
