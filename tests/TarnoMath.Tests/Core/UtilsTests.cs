@@ -129,6 +129,22 @@ public class UtilsTests : IDisposable
         Assert.Equal(code, UtilsCS.Get2LetterISOCodeFromSystemLanguage(name));
 
     [Theory]
+    [InlineData("German", "de", "DE")]
+    [InlineData("nb_NO.UTF-8", "xu", "NO")]
+    [InlineData("Polish", "en", "PL")]
+    [InlineData("ja", "jp", "JA")]
+    public void BothCodesFollowTheSameDeviceLanguage(string option, string content, string iso)
+    {
+        Application.languageOverride = option;
+        try
+        {
+            Assert.Equal(content, LanguageConverter.convertLan(DeviceLanguage.current().ToLowerInvariant()));
+            Assert.Equal(iso, UtilsCS.Get2LetterISOCodeFromSystemLanguage());
+        }
+        finally { Application.languageOverride = null; }
+    }
+
+    [Theory]
     [InlineData("nb-NO", "Norwegian", "xu", "NO")]
     [InlineData("de-AT", "German", "de", "DE")]
     [InlineData("zh-TW", "ChineseTraditional", "en", "ZH")]
