@@ -41,8 +41,8 @@ public static class DeviceLanguage
         if (string.IsNullOrWhiteSpace(text))
             return null;
         text = text.Trim();
-        if (LanguageConverter.convertLan(text) != "en" || text.Equals("english", StringComparison.OrdinalIgnoreCase))
-            return englishName(text);
+        if (SystemLanguage.knownName(text) is { } known)
+            return known;
         string tag = text;
         int cut = tag.IndexOfAny(new[] { '.', '@' });
         if (cut >= 0) tag = tag[..cut];
@@ -66,10 +66,4 @@ public static class DeviceLanguage
     {
         ["xu"] = "Norwegian", ["jp"] = "Japanese", ["kr"] = "Korean", ["cn"] = "ChineseSimplified",
     };
-
-    static string englishName(string name)
-    {
-        string lower = name.ToLowerInvariant();
-        return lower == "chinesesimplified" ? "ChineseSimplified" : char.ToUpperInvariant(lower[0]) + lower[1..];
-    }
 }

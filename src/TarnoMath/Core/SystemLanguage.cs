@@ -19,6 +19,17 @@ public static class SystemLanguage
         ["vi"] = "Vietnamese",
     };
 
+    static readonly string[] chinese = { "Chinese", "ChineseSimplified", "ChineseTraditional" };
+
+    /// <summary>The known English language name that <paramref name="text"/> spells in any letter case, or null.</summary>
+    public static string? knownName(string text)
+    {
+        foreach (var n in byIso.Values.Concat(chinese))
+            if (n.Equals(text, StringComparison.OrdinalIgnoreCase))
+                return n;
+        return null;
+    }
+
     /// <summary>"Unknown" for a culture outside the list, and for the invariant culture.</summary>
     public static string name(CultureInfo culture)
     {

@@ -24,4 +24,34 @@ public static partial class Utils
         copy.transform.localRotation = 0f;
         return copy;
     }
+
+    /// <summary>Visible world width and height; the width follows the window's aspect.</summary>
+    public static Vector2 getScreenSize()
+    {
+        var camera = Camera.main;
+        if (camera == null || Screen.height <= 0)
+            return Vector2.Zero;
+        float height = 2f * camera.orthographicSize;
+        return new Vector2(height / Screen.height * Screen.width, height);
+    }
+
+    /// <summary>Sets the sorting order of every sprite below <paramref name="parent"/>, hidden ones too, but not its own.</summary>
+    public static void toggleSortingLayer(Transform parent, int order)
+    {
+        foreach (var child in parent.Children)
+        {
+            foreach (var sprite in child.gameObject.GetComponents<SpriteRenderer>()) sprite.sortingOrder = order;
+            toggleSortingLayer(child, order);
+        }
+    }
+
+    /// <summary>Sets the sorting layer of every sprite below <paramref name="parent"/>, hidden ones too, but not its own.</summary>
+    public static void toggleSortingLayerName(Transform parent, string layerName)
+    {
+        foreach (var child in parent.Children)
+        {
+            foreach (var sprite in child.gameObject.GetComponents<SpriteRenderer>()) sprite.sortingLayerName = layerName;
+            toggleSortingLayerName(child, layerName);
+        }
+    }
 }

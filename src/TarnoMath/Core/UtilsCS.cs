@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace TarnoMath.Core;
 
 /// <summary>Upper-case two-letter codes of the device language, for the player selection and rating texts.</summary>
@@ -19,9 +17,12 @@ public static class UtilsCS
         ("ChineseSimplified", "ZH"), ("ChineseTraditional", "ZH"),
     };
 
-    /// <summary>The code of the device language, "EN" when it is none of the known ones.</summary>
+    /// <summary>
+    /// The code of the device language, "EN" when it is none of the known ones. The language is the one the
+    /// label lookups start from, so every text of the game follows the same choice.
+    /// </summary>
     public static string Get2LetterISOCodeFromSystemLanguage() =>
-        Get2LetterISOCodeFromSystemLanguage(SystemLanguage.name(CultureInfo.CurrentUICulture));
+        Get2LetterISOCodeFromSystemLanguage(DeviceLanguage.current());
 
     public static string Get2LetterISOCodeFromSystemLanguage(string? languageName)
     {

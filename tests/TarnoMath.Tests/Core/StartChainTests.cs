@@ -190,6 +190,8 @@ public class StartChainTests
     [InlineData(null, "", null, "pt_BR.UTF-8@euro", "Portuguese")]
     [InlineData(null, null, null, null, "Dutch")]
     [InlineData(null, "tlh", null, "es_ES", "Spanish")]
+    [InlineData("polish", "de_DE.UTF-8", null, null, "Polish")]
+    [InlineData("ChineseTraditional", null, null, "de_DE", "ChineseTraditional")]
     public void TheDeviceLanguageComesFromTheOptionThenTheLocaleThenTheCulture(string? option, string? language, string? lcAll, string? lang, string expected)
     {
         var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = lcAll, ["LANG"] = lang };

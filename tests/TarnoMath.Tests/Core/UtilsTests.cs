@@ -129,6 +129,22 @@ public class UtilsTests : IDisposable
         Assert.Equal(code, UtilsCS.Get2LetterISOCodeFromSystemLanguage(name));
 
     [Theory]
+    [InlineData("German", "de", "DE")]
+    [InlineData("nb_NO.UTF-8", "xu", "NO")]
+    [InlineData("Polish", "en", "PL")]
+    [InlineData("ja", "jp", "JA")]
+    public void BothCodesFollowTheSameDeviceLanguage(string option, string content, string iso)
+    {
+        Application.languageOverride = option;
+        try
+        {
+            Assert.Equal(content, LanguageConverter.convertLan(DeviceLanguage.current().ToLowerInvariant()));
+            Assert.Equal(iso, UtilsCS.Get2LetterISOCodeFromSystemLanguage());
+        }
+        finally { Application.languageOverride = null; }
+    }
+
+    [Theory]
     [InlineData("nb-NO", "Norwegian", "xu", "NO")]
     [InlineData("de-AT", "German", "de", "DE")]
     [InlineData("zh-TW", "ChineseTraditional", "en", "ZH")]
@@ -140,5 +156,70 @@ public class UtilsTests : IDisposable
         Assert.Equal(name, got);
         Assert.Equal(content, LanguageConverter.convertLan(got.ToLowerInvariant()));
         Assert.Equal(iso, UtilsCS.Get2LetterISOCodeFromSystemLanguage(got));
+    }
+
+    [Fact]
+    public void SortingWalksChangeEveryDescendantButNotTheParent()
+    {
+        World.Create();
+        try
+        {
+            var parent = new GameObject("parent");
+            var own = parent.AddComponent<SpriteRenderer>();
+            own.sortingOrder = 3;
+            var child = new GameObject("child", parent).AddComponent<SpriteRenderer>();
+            var hidden = new GameObject("hidden", parent);
+            hidden.SetActive(false);
+            var grandchild = new GameObject("grandchild", hidden).AddComponent<SpriteRenderer>();
+
+            Utils.toggleSortingLayer(parent.transform, 7);
+            Utils.toggleSortingLayerName(parent.transform, "front");
+
+            Assert.Equal((3, "Default"), (own.sortingOrder, own.sortingLayerName));
+            Assert.Equal((7, "front"), (child.sortingOrder, child.sortingLayerName));
+            Assert.Equal((7, "front"), (grandchild.sortingOrder, grandchild.sortingLayerName));
+        }
+        finally { World.Current = null; }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 5f, 17.7778f, 10f)]
+    [InlineData(1024, 768, 5f, 13.3333f, 10f)]
+    [InlineData(2520, 1080, 4f, 18.6667f, 8f)]
+    public void ScreenSizeIsTheVisibleWorld(int width, int height, float size, float worldWidth, float worldHeight)
+    {
+        var (w, h) = (Screen.width, Screen.height);
+        World.Create();
+        try
+        {
+            new GameObject("Main Camera").AddComponent<Camera>().orthographicSize = size;
+            (Screen.width, Screen.height) = (width, height);
+            var got = Utils.getScreenSize();
+            Assert.Equal(worldWidth, got.X, 3);
+            Assert.Equal(worldHeight, got.Y, 3);
+        }
+        finally
+        {
+            (Screen.width, Screen.height) = (w, h);
+            World.Current = null;
+        }
+    }
+
+    [Fact]
+    public void ResourceObjectsComeFromTheFirstTwoPartsOfTheNameOrLogTheirAbsence()
+    {
+        Resources.Register("UtilsTest/Crate", () => new GameObject("Crate"));
+        World.Create();
+        try
+        {
+            Log.ClearRecent();
+            var copy = Utils.GetResourceObject("UtilsTest/Crate/ignored");
+            Assert.NotNull(copy);
+            Assert.Equal(System.Numerics.Vector3.Zero, copy!.transform.position);
+
+            Assert.Null(Utils.GetResourceObject("UtilsTest/Barrel"));
+            Assert.Contains("Keine Resource mit dem Namen assets/UtilsTest/Barrel vorhanden", Log.Recent);
+        }
+        finally { World.Current = null; }
     }
 }
