@@ -130,6 +130,8 @@ public class Box : Component
 
     public void initAsStaticBox()
     {
+        // the group component this box was made with has been replaced: the box belongs to no group now
+        boxBase = null;
         defaultColor = isHidden ? HiddenColor : StaticColor;
         SetBodyColor(defaultColor);
         isStatic = true;
@@ -140,6 +142,7 @@ public class Box : Component
 
     public void initAsPresent()
     {
+        boxBase = null;
         var shadows = transform.parent?.parent?.Find("Shadows");
         if (shadow != null && shadows != null)
         {
