@@ -60,7 +60,9 @@ public partial class BoxBase
             if (x + rightBorder - 0.5f > grid.rightBorder) x = grid.rightBorder - (rightBorder - 0.5f);
             if (y + bottomBorder < grid.bottomBorder) y = grid.bottomBorder - (bottomBorder + 0.5f);
         }
-        transform.position = new Vector3(x, y, pos.Z);
+        // on a lattice of 1/1024 unit every box centre of the group is exact, so a centre lying on a cell edge
+        // lies on it for every box alike and no box of the group is previewed one cell off the others
+        transform.position = new Vector3(MathF.Round(x * 1024f) / 1024f, MathF.Round(y * 1024f) / 1024f, pos.Z);
 
         if (y + bottomBorder > 0.05f)
         {
@@ -131,7 +133,13 @@ public partial class BoxBase
         {
             if (wasError) BoardHooks.setErrorReaction(charge, remainder);
             if (centerBox?.gridItem != null) transform.position = centerBox.gridItem.pos;
-            if (grid != null && grid.boxBaseBackup == null) LiftOffSettledGroups();
+            if (grid != null)
+            {
+                if (grid.boxBaseBackup == null) LiftOffSettledGroups();
+                // the preview of the last frame may have seen no cell at all (box centres on cell edges) and so
+                // no group below; the place the group returns to is looked at again
+                grid.searchItems(this, touchPos);
+            }
             if (newBoxBase != null)
             {
                 int a = 1000;
@@ -176,7 +184,6 @@ public partial class BoxBase
         if (grid == null || !OverlapsOthers()) return;
         var start = transform.position;
         for (int up = 1; up <= GridBase.Rows && OverlapsOthers(); up++) transform.position = start + new Vector3(0, up, 0);
-        grid.searchItems(this, touchPos);
     }
 
     bool OverlapsOthers()

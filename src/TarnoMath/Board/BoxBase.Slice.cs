@@ -43,6 +43,9 @@ public partial class BoxBase
         var newBase = newGo.GetComponent<BoxBase>()!;
         if (!numberEnable) newBase.hideNumber();
 
+        // a backup restores the group it was copied from and nothing else: a slice of another group makes the
+        // earlier slices final, or a restore would delete that group's boxes with the pieces
+        if (grid != null && grid.boxBaseBackup != null && !grid.sliceBoxeCollction.Contains(this)) grid.deleteBoxBaseBackup();
         if (grid != null && grid.boxBaseBackup == null && skyFlag)
         {
             grid.sliceBoxeCollction = new List<BoxBase>();
