@@ -135,7 +135,7 @@ public partial class BoxBase
             if (centerBox?.gridItem != null) transform.position = centerBox.gridItem.pos;
             if (grid != null)
             {
-                if (grid.boxBaseBackup == null) LiftOffSettledGroups();
+                LiftOffSettledGroups();
                 // the preview of the last frame may have seen no cell at all (box centres on cell edges) and so
                 // no group below; the place the group returns to is looked at again
                 grid.searchItems(this, touchPos);
@@ -175,33 +175,40 @@ public partial class BoxBase
     }
 
     /// <summary>
-    /// A group that settled when this one was lifted may have fallen into the cells this one returns to. With no
-    /// slice backup to restore, the returning group is raised until it is free and lands on the intruder instead
-    /// of sharing its cells.
+    /// A group that settled when this one was lifted may have fallen into the cells this one returns to. Unless
+    /// the slice backup will undo both (this group and every intruder are pieces of it), the returning group is
+    /// raised until it is free and lands on the intruder instead of sharing its cells.
     /// </summary>
     void LiftOffSettledGroups()
     {
-        if (grid == null || !OverlapsOthers()) return;
+        if (grid == null) return;
+        var intruders = Overlapped();
+        if (intruders.Count == 0) return;
+        if (grid.boxBaseBackup != null && grid.sliceBoxeCollction.Contains(this) && intruders.TrueForAll(grid.sliceBoxeCollction.Contains)) return;
         var start = transform.position;
-        for (int up = 1; up <= GridBase.Rows && OverlapsOthers(); up++) transform.position = start + new Vector3(0, up, 0);
+        for (int up = 1; up <= GridBase.Rows && Overlapped().Count > 0; up++) transform.position = start + new Vector3(0, up, 0);
     }
 
-    bool OverlapsOthers()
+    List<BoxBase> Overlapped()
     {
-        foreach (var b in boxes)
+        var found = new List<BoxBase>();
+        foreach (var g in grid!.boxes)
         {
-            var p = b.transform.position;
-            foreach (var g in grid!.boxes)
+            if (g == this || !g.gameObject.activeInHierarchy) continue;
+            bool hit = false;
+            foreach (var b in boxes)
             {
-                if (g == this) continue;
+                var p = b.transform.position;
                 foreach (var o in g.boxes)
                 {
                     var q = o.transform.position;
-                    if (MathF.Abs(q.X - p.X) < 0.5f && MathF.Abs(q.Y - p.Y) < 0.5f) return true;
+                    if (MathF.Abs(q.X - p.X) < 0.5f && MathF.Abs(q.Y - p.Y) < 0.5f) { hit = true; break; }
                 }
+                if (hit) break;
             }
+            if (hit) found.Add(g);
         }
-        return false;
+        return found;
     }
 
     public void insertBox(bool connectable)
