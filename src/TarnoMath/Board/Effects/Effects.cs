@@ -92,33 +92,16 @@ public class HighlightLabel : Component
     }
 }
 
-/// <summary>A bone of a skeletal animation, as the highlight effects read it.</summary>
-public interface ISkeletonBone
-{
-    float x { get; }
-    float worldY { get; }
-    Vector2 setupScale { get; set; }
-}
-
-/// <summary>The skeletal player the highlight effects drive; the engine's skeletal player implements it.</summary>
-public interface ISkeletonAnimation
-{
-    void SetAnimation(int track, string clip, bool loop);
-    void ClearTracks();
-    ISkeletonBone? FindBone(string name);
-    event Action? Complete;
-}
-
 /// <summary>Controls a skeletal highlight animation and reports where its text bone is.</summary>
 public class Higlights : Component
 {
     public static Vector2 textPosition => AnimationInterface.textPosition;
-    public ISkeletonAnimation? skeleton;
-    public ISkeletonBone? textBone;
+    public SkeletonAnimation? skeleton;
+    public Bone? textBone;
 
     public override void Start()
     {
-        skeleton ??= gameObject.GetComponents<Component>().OfType<ISkeletonAnimation>().FirstOrDefault();
+        skeleton ??= GetComponent<SkeletonAnimation>();
         textBone = skeleton?.FindBone("text");
     }
 
@@ -137,8 +120,10 @@ public class Higlights : Component
     public void getTextPosition()
     {
         if (textBone == null) return;
-        AnimationInterface.textPosition = new Vector2(textBone.x, textBone.worldY);
-        textBone.setupScale = Vector2.Zero;
+        AnimationInterface.textPosition = new Vector2(textBone.x, textBone.worldPosition.Y);
+        // what the skeleton draws on the text bone disappears; a label is shown in its place
+        textBone.setupScaleX = 0f;
+        textBone.setupScaleY = 0f;
     }
 }
 
@@ -211,18 +196,20 @@ public class BoxSlice : Component
 /// <summary>A skeletal animation object that removes itself and its parent after its clip.</summary>
 public class CutAnim : Component
 {
-    public ISkeletonAnimation? skeleton;
+    public SkeletonAnimation? skeleton;
 
     public override void Start()
     {
-        skeleton ??= gameObject.GetComponents<Component>().OfType<ISkeletonAnimation>().FirstOrDefault();
+        skeleton ??= GetComponent<SkeletonAnimation>();
         Invoke(nameof(deleteObject), 0.3f);
-        if (skeleton != null) skeleton.Complete += deleteObject;
+        if (skeleton != null) skeleton.state.Complete += onClipComplete;
     }
+
+    void onClipComplete(TrackEntry _) => deleteObject();
 
     public void deleteObject()
     {
-        if (skeleton != null) skeleton.Complete -= deleteObject;
+        if (skeleton != null) skeleton.state.Complete -= onClipComplete;
         var parent = transform.parent?.gameObject;
         Destroy(gameObject);
         if (parent != null) Destroy(parent);
