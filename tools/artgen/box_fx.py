@@ -54,9 +54,9 @@ for r, a in ((49, 0.05), (44, 0.07), (39, 0.09), (34, 0.11), (29, 0.13), (24, 0.
     s.add(circle(50, 50, r, fill="#FFFFFF", op=a))
 s.save("box/marker_glow.svg")
 
+# a soft contact shadow, darkest under the middle of the box and fading to nothing at its rim
 s = Svg(110, 30)
-for rx, ry, a in ((54, 14, 0.05), (48, 12.5, 0.06), (42, 11, 0.07), (36, 9.5, 0.08), (29, 8, 0.09), (22, 6.5, 0.1)):
-    s.add(ellipse(55, 15, rx, ry, fill="#000000", op=a))
+s.add(ellipse(55, 15, 54, 14.5, fill=s.rad([(0, "#000000", 0.55), (0.55, "#000000", 0.32), (1, "#000000", 0)])))
 s.save("box/shadow.svg")
 
 s = Svg(100, 100)

@@ -19,7 +19,10 @@ public static class BoxPrefabs
     /// <summary>Side art (markers and slice edges) for the top side; turned for the others.</summary>
     public static readonly Vector2 SideSize = new(0.96f, 0.3f);
     public static readonly Color32 BreakableSeamColor = new(255, 255, 255, 235);
-    public static readonly Color32 UnbreakableSeamColor = new(176, 88, 22, 255);
+    public static readonly Color32 UnbreakableSeamColor = new(204, 106, 24, 255);
+
+    public const float NumberSize = 0.8f;
+    const float NumberDrop = 0.024f * NumberSize;
 
     public static void Register()
     {
@@ -48,8 +51,11 @@ public static class BoxPrefabs
         canvas.sortingLayerName = "Default";
         canvas.sortingOrder = BoxBase.NumberOrderResting;
         var labelGo = new GameObject("Label", number);
+        // a text line is centred on its line box, and digits stand a little above its middle: lowered by that
+        // much, a digit's own middle lies on the number's position
+        labelGo.transform.localPosition = new Vector3(0, -NumberDrop, 0);
         var label = labelGo.AddComponent<TextLabel>();
-        label.fontSize = 0.78f;
+        label.fontSize = NumberSize;
         label.bold = true;
         label.color = BoxBase.NumberColor;
         label.alignment = TextAlign.Center;
@@ -128,7 +134,7 @@ public static class BoxPrefabs
         box.bottomLineHolder = Seam("bottomLineHolder", go, new Vector3(0, -0.5f, 0), -90);
         box.leftLineHolder = Seam("leftLineHolder", go, new Vector3(-0.5f, 0, 0), 0);
         box.rightLineHolder = Seam("rightLineHolder", go, new Vector3(0.5f, 0, 0), 0);
-        var shadow = Sprite("shadow", go, "box/shadow", Vector3.Zero, new Vector2(1.04f, 0.34f), 1, new Color32(22, 40, 66, 90));
+        var shadow = Sprite("shadow", go, "box/shadow", Vector3.Zero, new Vector2(1.24f, 0.32f), 1, new Color32(22, 40, 66, 140));
         shadow.GetComponent<SpriteRenderer>()!.pivot = new Vector2(0.5f, 0.8f);
         box.shadow = shadow;
         return go;
