@@ -84,15 +84,28 @@ def dust(mirror):
 dust(False).save("fx/dust_left.svg")
 dust(True).save("fx/dust_right.svg")
 
+# Cut mark 40 x 120: the code stands it on the group's edge where a cut leaves it, pointing into the cut.
+# A bright slit tapers from the edge (bottom) into the cut, with a burst of light where it leaves the group.
 s = Svg(40, 120)
-zig = poly([(22, 14), (12, 40), (27, 56), (12, 82), (25, 96), (18, 112)], closed=False)
-s.add(path(zig, fill="none", stroke="#F7D046", sw=11, op=0.55))
-s.add(path(zig, fill="none", stroke="#FFE27A", sw=7))
-s.add(path(zig, fill="none", stroke="#FFFFFF", sw=3))
-s.add(path(twinkle(22, 12, 11, 0.22), fill="#FFFFFF", stroke="#F7D046", sw=2))
-s.add(circle(31, 26, 2.5, fill="#FFFFFF", stroke="#F7D046", sw=1))
-s.add(circle(8, 70, 2, fill="#FFFFFF", stroke="#F7D046", sw=1))
+s.add(path(poly([(20, 8), (26, 100), (20, 112), (14, 100)]), fill="#FFE27A", op=0.55))
+s.add(path(poly([(20, 16), (23.5, 100), (20, 108), (16.5, 100)]), fill="#FFFFFF"))
+for r, a in ((17, 0.2), (12, 0.3)):
+    s.add(circle(20, 104, r, fill="#FFF3B0", op=a))
+s.add(path(twinkle(20, 104, 15, 0.2), fill="#FFFFFF", stroke="#F7C531", sw=2))
+s.add(path(twinkle(7, 86, 5, 0.22), fill="#FFFFFF", stroke="#F7C531", sw=1.2))
+s.add(path(twinkle(33, 80, 4, 0.22), fill="#FFFFFF", stroke="#F7C531", sw=1.2))
+s.add(circle(30, 96, 1.8, fill="#FFFFFF", stroke="#F7C531", sw=0.8))
+s.add(circle(9, 112, 1.6, fill="#FFFFFF", stroke="#F7C531", sw=0.8))
 s.save("fx/cut.svg")
+
+# One side of the praise frame, 200 x 24: a glowing band with flat ends (the corner stars cover them), tinted
+# in code and stretched to the side's length.
+s = Svg(200, 24)
+for h, a in ((22, 0.14), (17, 0.22), (12.5, 0.35)):
+    s.add(rect(0, 12 - h / 2, 200, h, 0, fill="#FFFFFF", op=a))
+s.add(rect(0, 6.5, 200, 11, 0, fill="#CFCFCF"))
+s.add(rect(0, 8, 200, 8, 0, fill="#FFFFFF"))
+s.save("fx/praise_line.svg")
 
 s = Svg(120, 120)
 for sw, a in ((22, 0.08), (16, 0.14), (11, 0.22)):
