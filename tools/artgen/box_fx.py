@@ -4,11 +4,12 @@ from lib import *
 
 # ---------- box ----------
 s = Svg(100, 100)
-s.add(rect(3, 3, 94, 94, 16, fill="#C9C9C9"))                      # soft bottom edge
-s.add(rect(3, 3, 94, 88, 16, fill=s.lin([(0, "#FFFFFF"), (1, "#EDEDED")])))
-s.add(rect(3, 3, 94, 94, 16, fill="none", stroke="#B8B8B8", sw=3))
-s.add(rect(12, 9, 76, 20, 10, fill="#FFFFFF", op=0.85))            # gentle top light
-s.add(ellipse(22, 20, 5, 4, fill="#FFFFFF"))
+# the body stays a little below white so the soft light on its top shows through the tint
+s.add(rect(3, 3, 94, 94, 18, fill="#C6C6C6"))                      # soft bottom edge
+s.add(rect(3, 3, 94, 89, 18, fill=s.lin([(0, "#F7F7F7"), (1, "#E4E4E4")])))
+s.add(rect(3, 3, 94, 94, 18, fill="none", stroke="#B4B4B4", sw=3))
+s.add(rect(11, 8.5, 78, 20, 10, fill="#FFFFFF", op=0.9))            # gentle top light
+s.add(ellipse(21, 17, 4.5, 3.2, fill="#FFFFFF"))
 s.save("box/unit.svg")
 
 # Seams run along the shared side of two boxes of one group. Both are drawn upright (12 x 90); a seam on
