@@ -4,45 +4,60 @@ from lib import *
 
 # ---------- box ----------
 s = Svg(100, 100)
-s.add(rect(3, 3, 94, 94, 16, fill="#C9C9C9"))                      # soft bottom edge
-s.add(rect(3, 3, 94, 88, 16, fill=s.lin([(0, "#FFFFFF"), (1, "#EDEDED")])))
-s.add(rect(3, 3, 94, 94, 16, fill="none", stroke="#B8B8B8", sw=3))
-s.add(rect(12, 9, 76, 20, 10, fill="#FFFFFF", op=0.85))            # gentle top light
-s.add(ellipse(22, 20, 5, 4, fill="#FFFFFF"))
+# the body stays a little below white so the soft light on its top shows through the tint
+s.add(rect(3, 3, 94, 94, 18, fill="#C6C6C6"))                      # soft bottom edge
+s.add(rect(3, 3, 94, 89, 18, fill=s.lin([(0, "#F7F7F7"), (1, "#E4E4E4")])))
+s.add(rect(3, 3, 94, 94, 18, fill="none", stroke="#B4B4B4", sw=3))
+s.add(rect(11, 8.5, 78, 20, 10, fill="#FFFFFF", op=0.9))            # gentle top light
+s.add(ellipse(21, 17, 4.5, 3.2, fill="#FFFFFF"))
 s.save("box/unit.svg")
 
-s = Svg(12, 100)
-for y in (10, 26, 42, 58, 74, 90):
-    s.add(circle(6, y, 4.6, fill="#FFFFFF", stroke="#D0D0D0", sw=1.2))
+# Seams run along the shared side of two boxes of one group. Both are drawn upright (12 x 90); a seam on
+# a top or bottom side is turned a quarter round by the code.
+s = Svg(12, 90)
+s.add(rect(4.5, 4, 3, 82, 1.5, fill="#FFFFFF", op=0.35))               # faint thread joining the dots
+for y in (9, 27, 45, 63, 81):
+    s.add(circle(6, y + 0.8, 4.4, fill="#BDBDBD", op=0.6))             # soft under-side of each stitch
+    s.add(circle(6, y, 4.4, fill="#FFFFFF"))
 s.save("box/seam_breakable.svg")
 
-s = Svg(12, 100)
-s.add(rect(1.5, 2, 9, 96, 4.5, fill=s.lin([(0, "#FFFFFF"), (1, "#E2E2E2")], 0, 0, 1, 0), stroke="#B5B5B5", sw=1.5))
-s.add(rect(3.5, 5, 2.2, 90, 1.1, fill="#FFFFFF", op=0.9))
-for y in (16, 50, 84):
-    s.add(circle(6, y, 3.2, fill="#C4C4C4", stroke="#9E9E9E", sw=1))
-    s.add(circle(5.1, y - 0.9, 1.1, fill="#FFFFFF", op=0.9))
+s = Svg(12, 90)
+s.add(rect(1, 1.5, 10, 87, 5, fill="#A8A8A8"))                        # bar's darker rim
+s.add(rect(2, 2, 8, 85, 4, fill=s.lin([(0, "#FFFFFF"), (1, "#D9D9D9")], 0, 0, 1, 0)))
+s.add(rect(3.2, 6, 2, 78, 1, fill="#FFFFFF", op=0.9))                 # shine along the bar
+for y in (14, 45, 76):
+    s.add(circle(6, y + 0.8, 3.1, fill="#8C8C8C"))
+    s.add(circle(6, y, 3.1, fill="#C8C8C8"))
+    s.add(circle(5.1, y - 0.9, 1.1, fill="#FFFFFF", op=0.95))
 s.save("box/seam_unbreakable.svg")
 
-s = Svg(60, 60)
-s.add(circle(30, 31.5, 26, fill="#BDBDBD"))
-s.add(circle(30, 30, 26, fill=s.lin([(0, "#FFFFFF"), (1, "#E6E6E6")])))
-s.add(circle(30, 30, 26, fill="none", stroke="#B3B3B3", sw=2.5))
-s.add(circle(30, 30, 19, fill="none", stroke="#D6D6D6", sw=2.5))
-plus = "M25 17 H35 V25 H43 V35 H35 V43 H25 V35 H17 V25 H25 Z"
-s.add(path(plus, fill="#A9A9A9", extra=' transform="translate(0 1.5)"'))
-s.add(path(plus, fill="#FFFFFF", stroke="#C2C2C2", sw=1.5))
-s.add(ellipse(22, 15, 6, 3.5, fill="#FFFFFF", op=0.9))
-s.save("box/marker.svg")
+# Side art, drawn for the top side of a box (the outside is up); the code turns it for the other sides.
+# The picture's centre stands 0.4 inside the box centre, so its top edge (y = 0) lies outside the body.
+# Join marker 96 x 30: a glowing bar right on the body's edge (y = 8, world 0.47 from the box centre), with
+# a white-hot core, a golden rim that shows on orange boxes too, and a soft halo. Carries its own colours.
+s = Svg(96, 30)
+for h, a in ((16, 0.22), (13.5, 0.3), (11.5, 0.4)):
+    s.add(rect(48 - (41 + h / 2), 8 - h / 2, 82 + h, h, h / 2, fill="#FFF27A", op=a))
+s.add(rect(6, 2.5, 84, 11, 5.5, fill="#F2A516"))
+s.add(rect(7.2, 3.5, 81.6, 9, 4.5, fill=s.lin([(0, "#FFF6B0"), (1, "#FFD43A")])))
+s.add(rect(11, 4.8, 74, 3.4, 1.7, fill="#FFFFFF", op=0.95))
+s.save("box/side_marker.svg")
+
+# Slice edge 96 x 30: a groove just inside the body's edge where the box touches another group; the boxes
+# on both sides draw theirs, so the two groups read as two outlined pieces. Carries its own colours.
+s = Svg(96, 30)
+s.add(rect(10, 9, 76, 6.5, 3.25, fill="#14263F", op=0.7))
+s.add(rect(12, 15.5, 72, 2.6, 1.3, fill="#FFFFFF", op=0.45))
+s.save("box/slice_edge.svg")
 
 s = Svg(100, 100)
 for r, a in ((49, 0.05), (44, 0.07), (39, 0.09), (34, 0.11), (29, 0.13), (24, 0.15)):
     s.add(circle(50, 50, r, fill="#FFFFFF", op=a))
 s.save("box/marker_glow.svg")
 
+# a soft contact shadow, darkest under the middle of the box and fading to nothing at its rim
 s = Svg(110, 30)
-for rx, ry, a in ((54, 14, 0.05), (48, 12.5, 0.06), (42, 11, 0.07), (36, 9.5, 0.08), (29, 8, 0.09), (22, 6.5, 0.1)):
-    s.add(ellipse(55, 15, rx, ry, fill="#000000", op=a))
+s.add(ellipse(55, 15, 54, 14.5, fill=s.rad([(0, "#000000", 0.55), (0.55, "#000000", 0.32), (1, "#000000", 0)])))
 s.save("box/shadow.svg")
 
 s = Svg(100, 100)
@@ -70,15 +85,28 @@ def dust(mirror):
 dust(False).save("fx/dust_left.svg")
 dust(True).save("fx/dust_right.svg")
 
+# Cut mark 40 x 120: the code stands it on the group's edge where a cut leaves it, pointing into the cut.
+# A bright slit tapers from the edge (bottom) into the cut, with a burst of light where it leaves the group.
 s = Svg(40, 120)
-zig = poly([(22, 14), (12, 40), (27, 56), (12, 82), (25, 96), (18, 112)], closed=False)
-s.add(path(zig, fill="none", stroke="#F7D046", sw=11, op=0.55))
-s.add(path(zig, fill="none", stroke="#FFE27A", sw=7))
-s.add(path(zig, fill="none", stroke="#FFFFFF", sw=3))
-s.add(path(twinkle(22, 12, 11, 0.22), fill="#FFFFFF", stroke="#F7D046", sw=2))
-s.add(circle(31, 26, 2.5, fill="#FFFFFF", stroke="#F7D046", sw=1))
-s.add(circle(8, 70, 2, fill="#FFFFFF", stroke="#F7D046", sw=1))
+s.add(path(poly([(20, 8), (26, 100), (20, 112), (14, 100)]), fill="#FFE27A", op=0.55))
+s.add(path(poly([(20, 16), (23.5, 100), (20, 108), (16.5, 100)]), fill="#FFFFFF"))
+for r, a in ((17, 0.2), (12, 0.3)):
+    s.add(circle(20, 104, r, fill="#FFF3B0", op=a))
+s.add(path(twinkle(20, 104, 15, 0.2), fill="#FFFFFF", stroke="#F7C531", sw=2))
+s.add(path(twinkle(7, 86, 5, 0.22), fill="#FFFFFF", stroke="#F7C531", sw=1.2))
+s.add(path(twinkle(33, 80, 4, 0.22), fill="#FFFFFF", stroke="#F7C531", sw=1.2))
+s.add(circle(30, 96, 1.8, fill="#FFFFFF", stroke="#F7C531", sw=0.8))
+s.add(circle(9, 112, 1.6, fill="#FFFFFF", stroke="#F7C531", sw=0.8))
 s.save("fx/cut.svg")
+
+# One side of the praise frame, 200 x 24: a glowing band with flat ends (the corner stars cover them), tinted
+# in code and stretched to the side's length.
+s = Svg(200, 24)
+for h, a in ((22, 0.14), (17, 0.22), (12.5, 0.35)):
+    s.add(rect(0, 12 - h / 2, 200, h, 0, fill="#FFFFFF", op=a))
+s.add(rect(0, 6.5, 200, 11, 0, fill="#CFCFCF"))
+s.add(rect(0, 8, 200, 8, 0, fill="#FFFFFF"))
+s.save("fx/praise_line.svg")
 
 s = Svg(120, 120)
 for sw, a in ((22, 0.08), (16, 0.14), (11, 0.22)):

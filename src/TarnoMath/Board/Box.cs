@@ -104,6 +104,7 @@ public class Box : Component
         foreach (var sr in copy.GetComponentsInChildren<SpriteRenderer>(true))
         {
             sr.sprite = BoxPrefabs.SliceEdgeImage;
+            sr.size = BoxPrefabs.SideSize;
             sr.color = BoxPrefabs.SliceEdgeColor;
         }
         return copy;

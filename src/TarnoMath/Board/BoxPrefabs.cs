@@ -11,9 +11,18 @@ public static class BoxPrefabs
     public const string UnitBoxPath = "BoxesParts/Box";
     public const string DustLeftPath = "Instances/DustLeft";
     public const string DustRightPath = "Instances/DustRight";
-    public const string SliceEdgeImage = "box/marker";
-    public static readonly Color32 SliceEdgeColor = new(22, 40, 66, 140);
-    public static readonly Color32 MarkerColor = new(255, 214, 64, 255);
+    public const string MarkerImage = "box/side_marker";
+    public const string SliceEdgeImage = "box/slice_edge";
+    /// <summary>The marker and slice edge art carry their own colours.</summary>
+    public static readonly Color32 SliceEdgeColor = Color32.White;
+    public static readonly Color32 MarkerColor = Color32.White;
+    /// <summary>Side art (markers and slice edges) for the top side; turned for the others.</summary>
+    public static readonly Vector2 SideSize = new(0.96f, 0.3f);
+    public static readonly Color32 BreakableSeamColor = new(255, 255, 255, 235);
+    public static readonly Color32 UnbreakableSeamColor = new(204, 106, 24, 255);
+
+    public const float NumberSize = 0.8f;
+    const float NumberDrop = 0.024f * NumberSize;
 
     public static void Register()
     {
@@ -42,8 +51,11 @@ public static class BoxPrefabs
         canvas.sortingLayerName = "Default";
         canvas.sortingOrder = BoxBase.NumberOrderResting;
         var labelGo = new GameObject("Label", number);
+        // a text line is centred on its line box, and digits stand a little above its middle: lowered by that
+        // much, a digit's own middle lies on the number's position
+        labelGo.transform.localPosition = new Vector3(0, -NumberDrop, 0);
         var label = labelGo.AddComponent<TextLabel>();
-        label.fontSize = 0.78f;
+        label.fontSize = NumberSize;
         label.bold = true;
         label.color = BoxBase.NumberColor;
         label.alignment = TextAlign.Center;
@@ -117,11 +129,12 @@ public static class BoxPrefabs
         box.bottom = Marker("bottom", go, new Vector3(0, -0.4f, 0), 180);
         box.left = Marker("left", go, new Vector3(-0.4f, 0, 0), 90);
         box.right = Marker("right", go, new Vector3(0.4f, 0, 0), -90);
-        box.topLineHolder = Seam("topLineHolder", go, new Vector3(0, 0.5f, 0), 0);
-        box.bottomLineHolder = Seam("bottomLineHolder", go, new Vector3(0, -0.5f, 0), 0);
-        box.leftLineHolder = Seam("leftLineHolder", go, new Vector3(-0.5f, 0, 0), 90);
-        box.rightLineHolder = Seam("rightLineHolder", go, new Vector3(0.5f, 0, 0), 90);
-        var shadow = Sprite("shadow", go, "box/shadow", Vector3.Zero, new Vector2(1.04f, 0.34f), 1, new Color32(22, 40, 66, 90));
+        // the seam art is upright: the holders of the top and bottom sides turn it to lie along their side
+        box.topLineHolder = Seam("topLineHolder", go, new Vector3(0, 0.5f, 0), -90);
+        box.bottomLineHolder = Seam("bottomLineHolder", go, new Vector3(0, -0.5f, 0), -90);
+        box.leftLineHolder = Seam("leftLineHolder", go, new Vector3(-0.5f, 0, 0), 0);
+        box.rightLineHolder = Seam("rightLineHolder", go, new Vector3(0.5f, 0, 0), 0);
+        var shadow = Sprite("shadow", go, "box/shadow", Vector3.Zero, new Vector2(1.24f, 0.32f), 1, new Color32(22, 40, 66, 140));
         shadow.GetComponent<SpriteRenderer>()!.pivot = new Vector2(0.5f, 0.8f);
         box.shadow = shadow;
         return go;
@@ -129,18 +142,21 @@ public static class BoxPrefabs
 
     static GameObject Marker(string name, GameObject parent, Vector3 pos, float rotation)
     {
-        var go = Sprite(name, parent, "box/marker", pos, new Vector2(0.84f, 0.2f), 4, MarkerColor);
+        var go = Sprite(name, parent, MarkerImage, pos, SideSize, 4, MarkerColor);
         go.transform.localRotation = rotation;
         return go;
     }
+
+    /// <summary>Seams in the upright shape of their art: 0.12 across the gap between two boxes, 0.9 along it.</summary>
+    static readonly Vector2 SeamSize = new(0.12f, 0.9f);
 
     static GameObject Seam(string name, GameObject parent, Vector3 pos, float rotation)
     {
         var holder = new GameObject(name, parent);
         holder.transform.localPosition = pos;
         holder.transform.localRotation = rotation;
-        Sprite("breakable", holder, "box/seam_breakable", Vector3.Zero, new Vector2(0.9f, 0.1f), 3, new Color32(255, 255, 255, 230));
-        Sprite("unbreakable", holder, "box/seam_unbreakable", Vector3.Zero, new Vector2(0.9f, 0.1f), 3, new Color32(140, 70, 20, 255));
+        Sprite("breakable", holder, "box/seam_breakable", Vector3.Zero, SeamSize, 3, BreakableSeamColor);
+        Sprite("unbreakable", holder, "box/seam_unbreakable", Vector3.Zero, SeamSize, 3, UnbreakableSeamColor);
         return holder;
     }
 

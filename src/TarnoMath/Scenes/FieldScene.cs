@@ -74,8 +74,26 @@ public static class FieldScene
         Utils.documents.validateLanguage();
     }
 
+    /// <summary>The harbour world the field stands in.</summary>
+    public const string WorldName = "sandBay";
+
+    /// <summary>
+    /// The first harbour's world in its own colours when it is registered (the quay's top is the ground line);
+    /// else a plain sky, quay and sea.
+    /// </summary>
     static void Scenery()
     {
+        HarbourScene.LoadColours();
+        var harbour = HarbourScene.ShippedHarbour(WorldName);
+        var world = harbour == null ? null : Utils.GetResourceObject("Worlds/" + WorldName);
+        if (world?.GetComponent<GameAssets>() is { } assets)
+        {
+            world.name = "Scenery";
+            assets.init(harbour!);
+            if (Camera.main is { } cam) cam.backgroundColor = assets.skyColor;
+            return;
+        }
+        world?.SetActive(false);
         var root = new GameObject("Scenery");
         SceneKit.Sprite("Sea", "box/unit", root, new Vector3(0, -3.2f, 0), new Vector2(40, 4.6f), -20, "back").color = new Color32(46, 134, 193);
         SceneKit.Sprite("Quay", "box/unit", root, new Vector3(0, -1.9f, 0), new Vector2(40, 1.8f), -19, "back").color = new Color32(196, 160, 110);

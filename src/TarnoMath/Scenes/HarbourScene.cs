@@ -45,7 +45,7 @@ public static class HarbourScene
         game.resetSky();
     }
 
-    static void LoadColours()
+    internal static void LoadColours()
     {
         if (Utils.documents.colorThemes != null) return;
         var text = Resources.LoadText("appContent/colors");
@@ -55,7 +55,7 @@ public static class HarbourScene
         Utils.documents.colorThemes = doc;
     }
 
-    static DataHarbour? ShippedHarbour(string worldName)
+    internal static DataHarbour? ShippedHarbour(string worldName)
     {
         var text = Resources.LoadText("appContent/levelData");
         if (text == null) return null;

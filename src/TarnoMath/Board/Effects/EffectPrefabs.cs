@@ -50,7 +50,7 @@ public static class EffectPrefabs
         frame.bottomRight = Corner("bottomRight");
         IStatePlayer Line(string name)
         {
-            var go = BoxPrefabs.Sprite(name, root, "fx/praise_frame", Vector3.Zero, new Vector2(1f, 0.14f), 25, FrameColor);
+            var go = BoxPrefabs.Sprite(name, root, "fx/praise_line", Vector3.Zero, new Vector2(1f, 0.22f), 25, FrameColor);
             go.AddComponent<HighlightLine>().holder = frame;
             var states = go.AddComponent<StatePlayer>();
             states.clips.Add(new StateClip("lineAnim", LineAnimLength, p =>
