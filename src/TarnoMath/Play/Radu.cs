@@ -142,10 +142,10 @@ public class Radu : Component
     public const string SkeletonFile = "radu";
     /// <summary>The character's size on the quay, against the art's parts.</summary>
     public const float Scale = 0.92f;
-    /// <summary>Where the soles stand: on a crate floating in front of the quay wall, below the field of boxes.</summary>
-    public const float FootY = -2.4f;
+    /// <summary>Where the soles stand: on the quay, the ground line of the field.</summary>
+    public const float FootY = -1.02f;
 
-    /// <summary>The character standing on its crate; the crate belongs to it, as its x follows the screen's width.</summary>
+    /// <summary>The character standing on the quay; its x follows the screen's width.</summary>
     public static GameObject Build(GameObject? parent, int sortingOrder = WorldBuilder.CharacterOrder)
     {
         var go = new GameObject("Radu", parent);
@@ -153,14 +153,6 @@ public class Radu : Component
         go.SetActive(false);
         go.AddComponent<StaticSceneObject>();
         go.transform.localPosition = new Vector3(0, FootY, 0);
-
-        var stand = new GameObject("Crate", go);
-        var crateSize = Images.SizeOf("world/crate") * 1.15f;
-        stand.transform.localPosition = new Vector3(0.05f, -crateSize.Y / 2 + 0.04f, 0);
-        var crate = stand.AddComponent<SpriteRenderer>();
-        crate.sprite = "world/crate";
-        crate.size = crateSize;
-        crate.sortingOrder = sortingOrder - 1;
 
         var body = new GameObject("Skeleton", go);
         body.transform.localScale = new Vector3(Scale, Scale, 1);
