@@ -25,6 +25,7 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? gameObject.world?.RootIndex(gameObject) ?? 0;
     public Transform root => parentTransform?.root ?? this;
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     public void SetSiblingIndex(int index)
     {
@@ -73,11 +74,23 @@ public sealed class Transform
         set => localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
     }
 
+    /// <summary>
+    /// Rotation in the world, in degrees. Under a mirrored parent (one negative scale axis) a turn appears the other
+    /// way round, so it counts negatively: a drawing flipped by that mirror and turned by this angle lands where
+    /// <see cref="TransformPoint"/> puts its points.
+    /// </summary>
     public float rotation
     {
-        get => parentTransform == null ? localRotation : parentTransform.rotation + localRotation;
-        set => localRotation = parentTransform == null ? value : value - parentTransform.rotation;
+        get => parentTransform == null ? localRotation : parentTransform.rotation + (parentTransform.IsMirrored ? -localRotation : localRotation);
+        set
+        {
+            if (parentTransform == null) { localRotation = value; return; }
+            float d = value - parentTransform.rotation;
+            localRotation = parentTransform.IsMirrored ? -d : d;
+        }
     }
+
+    bool IsMirrored { get { var s = lossyScale; return s.X * s.Y < 0f; } }
 
     /// <summary>The product of the scales down to this object (rotation ignored).</summary>
     public Vector3 lossyScale => parentTransform == null ? localScale : parentTransform.lossyScale * localScale;

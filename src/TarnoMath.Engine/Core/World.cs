@@ -240,7 +240,7 @@ public sealed class World
 
     static readonly MethodInfo CloneMember = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    /// <summary>References into the copied tree point at the copies; lists and arrays are copied, not shared.</summary>
+    /// <summary>References into the copied tree point at the copies; lists, arrays, dictionaries and sets are copied, not shared.</summary>
     static void RemapFields(Component copy, Dictionary<object, object> map, Component original)
     {
         object? Remap(object? v) => v != null && map.TryGetValue(v, out var m) ? m : v;
@@ -264,12 +264,28 @@ public sealed class World
                     foreach (var item in list) nl.Add(Remap(item));
                     f.SetValue(copy, nl);
                 }
+                else if (v is IDictionary dict && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>))
+                {
+                    var comparer = v.GetType().GetProperty("Comparer")!.GetValue(v);
+                    var nd = (IDictionary)Activator.CreateInstance(v.GetType(), comparer)!;
+                    foreach (DictionaryEntry e in dict) nd[Remap(e.Key)!] = Remap(e.Value);
+                    f.SetValue(copy, nd);
+                }
+                else if (v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(HashSet<>))
+                {
+                    var comparer = v.GetType().GetProperty("Comparer")!.GetValue(v);
+                    var ns = Activator.CreateInstance(v.GetType(), comparer)!;
+                    var add = v.GetType().GetMethod("Add")!;
+                    foreach (var item in (IEnumerable)v) add.Invoke(ns, new[] { Remap(item) });
+                    f.SetValue(copy, ns);
+                }
             }
         }
         copy.OnCloned(original, Remap);
     }
 
-    static bool IsCollection(Type t) => t.IsArray || t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+    static bool IsCollection(Type t) => t.IsArray || t.IsGenericType && (t.GetGenericTypeDefinition() == typeof(List<>)
+        || t.GetGenericTypeDefinition() == typeof(Dictionary<,>) || t.GetGenericTypeDefinition() == typeof(HashSet<>));
 
     public static void Destroy(GameObject? go, float delay = 0f)
     {

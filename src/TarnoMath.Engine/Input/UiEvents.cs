@@ -29,7 +29,7 @@ public sealed class UiEvents
 {
     public const float DragThreshold = 8f;
     readonly World world;
-    GameObject? hovered, pressed, dragTarget;
+    GameObject? hovered, pressed, pressClick, pressHit, dragTarget;
     PointerEventData? data;
     bool wasDown;
     Vector2 lastPos;
@@ -104,32 +104,33 @@ public sealed class UiEvents
         {
             data.pressPosition = pos;
             data.dragging = false;
+            pressHit = hit;
             pressed = hit == null ? null : Target<IPointerDownHandler>(hit) ?? Target<IPointerClickHandler>(hit) ?? Target<IBeginDragHandler>(hit) ?? Target<IDragHandler>(hit) ?? hit;
+            // the click handler is remembered on its own: a button inside a list that takes presses still gets its click
+            pressClick = hit == null ? null : Target<IPointerClickHandler>(hit);
             data.pointerPress = pressed;
             if (hit != null) Send<IPointerDownHandler>(hit, h => h.OnPointerDown(data));
         }
-        else if (down && wasDown && pressed != null && !pressed.isDestroyed)
+        else if (down && wasDown && pressHit != null && !pressHit.isDestroyed)
         {
             if (!data.dragging && Vector2.Distance(pos, data.pressPosition) >= DragThreshold)
             {
                 data.dragging = true;
-                dragTarget = Target<IDragHandler>(pressed) ?? Target<IBeginDragHandler>(pressed);
+                dragTarget = Target<IDragHandler>(pressHit) ?? Target<IBeginDragHandler>(pressHit);
                 if (dragTarget != null) Send<IBeginDragHandler>(dragTarget, h => h.OnBeginDrag(data));
+                // a drag taken by another object (a list scrolled under a button) ends the press without a click
+                if (dragTarget != null && pressClick != null && pressClick != dragTarget) pressClick = null;
             }
             if (data.dragging && dragTarget != null && pos != lastPos) Send<IDragHandler>(dragTarget, h => h.OnDrag(data));
         }
         else if (!down && wasDown)
         {
-            if (pressed != null && !pressed.isDestroyed)
-            {
-                Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
-                if (data.dragging && dragTarget != null) Send<IEndDragHandler>(dragTarget, h => h.OnEndDrag(data));
-                var clickTarget = hit == null ? null : Target<IPointerClickHandler>(hit);
-                if (clickTarget != null && clickTarget == Target<IPointerClickHandler>(pressed))
-                    Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
-            }
-            pressed = null;
-            dragTarget = null;
+            if (pressed != null && !pressed.isDestroyed) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+            if (data.dragging && dragTarget != null && !dragTarget.isDestroyed) Send<IEndDragHandler>(dragTarget, h => h.OnEndDrag(data));
+            var clickTarget = hit == null ? null : Target<IPointerClickHandler>(hit);
+            if (clickTarget != null && clickTarget == pressClick && !clickTarget.isDestroyed)
+                Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+            pressed = pressClick = pressHit = dragTarget = null;
             data.dragging = false;
         }
         wasDown = down;

@@ -34,11 +34,15 @@ public static class Storage
         return full;
     }
 
-    /// <summary>The full path of a file in the data folder; throws when the name would reach outside it.</summary>
+    /// <summary>
+    /// The full path of a file in the data folder; throws when the name would reach outside it. One leading slash
+    /// before a bare file name is the game's way of joining folder and name ("/panelMoved.fm") and is allowed;
+    /// a rooted path with folders ("/etc/passwd") is refused, as is any ".." that climbs out.
+    /// </summary>
     public static string PathOf(string name)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("A file name is needed.");
-        var trimmed = name.TrimStart('/', '\\');
+        var trimmed = name.StartsWith('/') && name.IndexOf('/', 1) < 0 ? name[1..] : name;
         if (trimmed.Length == 0 || trimmed.Contains('\0') || Path.IsPathRooted(trimmed) || trimmed.Contains('\\'))
             throw new ArgumentException($"Not a data file name: {name}");
         var root = DataFolder;
@@ -53,17 +57,31 @@ public static class Storage
     public static byte[] ReadBytes(string name) => File.ReadAllBytes(PathOf(name));
     public static void WriteText(string name, string text) => WriteBytes(name, new UTF8Encoding(false).GetBytes(text));
 
-    public static void WriteBytes(string name, byte[] bytes)
+    public static void WriteBytes(string name, byte[] bytes) => Write(name, s => s.Write(bytes));
+
+    /// <summary>
+    /// Replaces a file with what <paramref name="write"/> puts into the stream. If writing throws, the old file
+    /// stays as it was, the temporary file is removed and the exception goes on to the caller.
+    /// </summary>
+    public static void Write(string name, Action<Stream> write)
     {
         var path = PathOf(name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(fs);
+                fs.Flush(true);
+            }
+            File.Move(tmp, path, true);
         }
-        File.Move(tmp, path, true);
+        catch
+        {
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public static void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), true);

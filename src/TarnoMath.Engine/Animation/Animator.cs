@@ -1,0 +1,225 @@
+namespace TarnoMath.Engine;
+
+/// <summary>
+/// Plays a state machine (<see cref="AnimatorData"/>) on this object and the objects below it. The current state's
+/// tracks are sampled and written every frame after the other components' steps (so they win over tweens of the
+/// same property); its events call named operations on this object; triggers and state ends move it on.
+/// Switching the object off and on again keeps the state, its clock and pending triggers.
+/// </summary>
+public sealed class Animator : Component
+{
+    const int MaxTransitionsPerFrame = 8;
+
+    AnimatorData? data;
+    AnimatorState? current;
+    float stateTime;
+    bool fresh;
+    HashSet<string> triggers = new(StringComparer.Ordinal);
+    Dictionary<string, Transform> targets = new(StringComparer.Ordinal);
+
+    /// <summary>The name of a file in assets/anim (or of registered data), read at wake-up when <see cref="controller"/> is not set.</summary>
+    public string? controllerName;
+    public float speed = 1f;
+
+    public AnimatorData? controller
+    {
+        get => data;
+        set
+        {
+            if (value == data) return;
+            data = value;
+            current = null;
+            targets.Clear();
+            if (data != null && gameObject != null && gameObject.isLive) EnterDefault();
+        }
+    }
+
+    public string currentStateName => current?.name ?? "";
+    public bool IsInState(string stateName) => current != null && current.name == stateName;
+    /// <summary>Seconds in the current state, speed applied.</summary>
+    public float stateSeconds => stateTime;
+    /// <summary>Time in the current state as a fraction of its length; its whole part counts finished loops.</summary>
+    public float normalizedTime => current == null ? 0f : current.length <= 0f ? 1f : stateTime / current.length;
+    public bool GetTrigger(string trigger) => triggers.Contains(trigger);
+
+    public override void Awake()
+    {
+        if (data == null && !string.IsNullOrEmpty(controllerName))
+        {
+            try { data = AnimatorData.Load(controllerName); }
+            catch (AnimationDataException e) { Log.Write(e.Message); }
+        }
+        if (current == null) EnterDefault();
+    }
+
+    public override void OnCloned(Component original, Func<object?, object?> remap)
+    {
+        triggers = new HashSet<string>(((Animator)original).triggers, StringComparer.Ordinal);
+        targets = new Dictionary<string, Transform>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Enters a state at once, at the given point of it; the pose is written now, its events from the next step.</summary>
+    public void Play(string stateName, float normalizedStart = 0f)
+    {
+        var s = data?.FindState(stateName);
+        if (s == null)
+        {
+            Log.Write($"Animator on {gameObject.name}: no state \"{stateName}\"");
+            return;
+        }
+        Enter(s, normalizedStart * s.length);
+        Apply();
+    }
+
+    public void SetTrigger(string trigger) => triggers.Add(trigger);
+    public void ResetTrigger(string trigger) => triggers.Remove(trigger);
+
+    public override void LateUpdate()
+    {
+        if (current == null) return;
+        if (fresh)
+        {
+            fresh = false;
+            FireEvents(-1f, stateTime);
+        }
+        else
+        {
+            float before = stateTime;
+            stateTime += Time.deltaTime * speed * current.speed;
+            FireEvents(before, stateTime);
+        }
+        for (int i = 0; i < MaxTransitionsPerFrame && current != null; i++)
+        {
+            var next = NextTransition();
+            if (next == null) break;
+            if (next.trigger != null) triggers.Remove(next.trigger);
+            Enter(data!.FindState(next.to)!, 0f);
+            fresh = false;
+            FireEvents(-1f, 0f);
+        }
+        Apply();
+    }
+
+    void EnterDefault()
+    {
+        var name = data?.DefaultStateName;
+        var s = name == null ? null : data!.FindState(name);
+        if (s == null) return;
+        Enter(s, 0f);
+        Apply();
+    }
+
+    void Enter(AnimatorState s, float seconds)
+    {
+        current = s;
+        stateTime = seconds;
+        fresh = true;
+    }
+
+    AnimatorTransition? NextTransition()
+    {
+        if (data == null || current == null) return null;
+        AnimatorTransition? fromState = null;
+        foreach (var t in data.transitions)
+        {
+            if (t.from != null && t.from != current.name) continue;
+            if (t.trigger != null && !triggers.Contains(t.trigger)) continue;
+            if (t.exitTime is { } exit && normalizedTime < exit - 1e-5f) continue;
+            if (t.from == null) return t;   // transitions from any state go first
+            fromState ??= t;
+        }
+        return fromState;
+    }
+
+    /// <summary>Fires the events whose time lies in (from, to] of the state's clock, loop by loop for a looping state.</summary>
+    void FireEvents(float from, float to)
+    {
+        var state = current!;
+        if (state.events.Count == 0) return;
+        if (!state.loop || state.length <= 0f)
+        {
+            foreach (var e in state.events.ToArray())
+            {
+                if (e.time > from && e.time <= to) Send(e);
+                if (current != state) return;   // an event moved the machine on
+            }
+            return;
+        }
+        int firstCycle = Math.Max(0, (int)MathF.Floor(from / state.length));
+        int lastCycle = (int)MathF.Floor(to / state.length);
+        for (int k = firstCycle; k <= lastCycle; k++)
+            foreach (var e in state.events.ToArray())
+            {
+                float at = k * state.length + e.time;
+                if (at > from && at <= to) Send(e);
+                if (current != state) return;
+            }
+    }
+
+    void Send(AnimatorEvent e) => gameObject.SendMessage(e.call, e.arg);
+
+    float LocalTime()
+    {
+        var s = current!;
+        if (s.length <= 0f) return 0f;
+        if (!s.loop) return Math.Clamp(stateTime, 0f, s.length);
+        float t = stateTime % s.length;
+        return t < 0 ? t + s.length : t;
+    }
+
+    void Apply()
+    {
+        if (current == null) return;
+        float t = LocalTime();
+        foreach (var track in current.tracks)
+        {
+            var target = Resolve(track.path);
+            if (target != null) Write(target, track.property, track.Sample(t));
+        }
+    }
+
+    Transform? Resolve(string path)
+    {
+        if (path.Length == 0) return transform;
+        if (targets.TryGetValue(path, out var t) && !t.gameObject.isDestroyed && t.IsChildOf(transform)) return t;
+        var found = transform.Find(path);
+        if (found != null) targets[path] = found; else targets.Remove(path);
+        return found;
+    }
+
+    static void Write(Transform t, string property, float v)
+    {
+        switch (property)
+        {
+            case "localPosition.x": t.localPosition = t.localPosition with { X = v }; break;
+            case "localPosition.y": t.localPosition = t.localPosition with { Y = v }; break;
+            case "localPosition.z": t.localPosition = t.localPosition with { Z = v }; break;
+            case "localScale.x": t.localScale = t.localScale with { X = v }; break;
+            case "localScale.y": t.localScale = t.localScale with { Y = v }; break;
+            case "localScale.z": t.localScale = t.localScale with { Z = v }; break;
+            case "localRotation": t.localRotation = v; break;
+            case "active":
+                bool on = v >= 0.5f;
+                if (t.gameObject.activeSelf != on) t.gameObject.SetActive(on);
+                break;
+            case "alpha":
+                var group = t.GetComponent<CanvasGroup>();
+                if (group != null) group.alpha = v;
+                else if (RendererOf(t) is { } ar) ar.color = ar.color.WithAlpha(v);
+                break;
+            default:
+                if (RendererOf(t) is not { } r) return;
+                byte b = (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
+                r.color = property switch
+                {
+                    "color.r" => r.color with { r = b },
+                    "color.g" => r.color with { g = b },
+                    "color.b" => r.color with { b = b },
+                    _ => r.color with { a = b },
+                };
+                break;
+        }
+    }
+
+    static Renderer? RendererOf(Transform t) => (Renderer?)t.GetComponent<SpriteRenderer>() ?? t.GetComponent<TextLabel>();
+}
