@@ -12,5 +12,6 @@ public static class GameScenes
         World.RegisterScene(LogoScene.Name, LogoScene.Build);
         // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
         World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
+        World.RegisterScene(GameScene.Name, GameScene.Build);
     }
 }

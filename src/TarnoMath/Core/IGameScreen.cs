@@ -1,0 +1,9 @@
+namespace TarnoMath.Core;
+
+/// <summary>The level play controller.</summary>
+public interface IGameScreen : IScreenPanel
+{
+    /// <summary>Position of the game being played; one past the last game once the last game is won.</summary>
+    int gameIndex { get; }
+    void init(LevelData data);
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using TarnoMath.Core;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Scenes;
+
+/// <summary>
+/// The game scene, built in code: camera, resource loader, screen manager with its covering blend and
+/// waiting icon, the parents the screens live under, and last the startup object, whose waking runs the
+/// start chain. The screens themselves are added by their subsystems, before the startup object.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    public static readonly Color32 Background = LogoScene.Background;
+
+    /// <summary>The fault in the shipped content that stopped the last build, or null; the host reports it and exits.</summary>
+    public static ContentException? failure { get; private set; }
+
+    public static void Build() => Build(null);
+
+    /// <param name="addScreens">Puts the screens into the scene and onto the manager, before the start chain runs.</param>
+    public static void Build(Action<ScreenManager>? addScreens)
+    {
+        failure = null;
+        try
+        {
+            BuildScene(addScreens);
+        }
+        catch (ContentException e)
+        {
+            failure = e;
+            Log.Write(e.Message);
+            ShowFailure(e.Message);
+        }
+    }
+
+    static void BuildScene(Action<ScreenManager>? addScreens)
+    {
+        SceneKit.MainCamera(Background);
+        new GameObject("XMLLoader").AddComponent<XMLLoader>();
+
+        var managerObject = new GameObject("ScreenManager");
+        var manager = managerObject.AddComponent<ScreenManager>();
+        var blend = SceneKit.Sprite("Blend", "logo/blend", managerObject, Vector3.Zero, new Vector2(5f, 5f), 100, "front");
+        blend.color = Background;
+        // the scene opens covered, as the scene before it closed its blend; the first shown screen opens it
+        blend.transform.localScale = new Vector3(ScreenManager.BlendCovered, ScreenManager.BlendCovered, 1f);
+        var icon = SceneKit.Sprite("WaitingIcon", "ui/waiting", managerObject, Vector3.Zero, new Vector2(1f, 1f), 101, "front");
+        icon.gameObject.SetActive(false);
+        manager.blend = blend.gameObject;
+        manager.icon = icon.gameObject;
+
+        var gameHolder = new GameObject("GameHolder");
+        gameHolder.SetActive(false);
+        manager.gameHolder = gameHolder;
+        new GameObject("Screens");
+        new GameObject("Promo");
+
+        addScreens?.Invoke(manager);
+
+        // built switched off so that scene references can be set before it wakes and runs the chain
+        var mainObject = new GameObject("Main");
+        mainObject.SetActive(false);
+        mainObject.AddComponent<Main>();
+        mainObject.SetActive(true);
+    }
+
+    static void ShowFailure(string message)
+    {
+        var world = World.Current;
+        if (world != null)
+            foreach (var root in world.Roots.ToArray()) world.DestroyImmediate(root);
+        SceneKit.MainCamera(Background);
+        var label = SceneKit.Label("ContentError", message, null, Vector3.Zero, 0.35f, Color32.White, 0, "front");
+        label.wrapWidth = 16f;
+        label.richText = false;
+    }
+}

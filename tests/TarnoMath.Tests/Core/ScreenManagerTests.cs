@@ -1,0 +1,211 @@
+using TarnoMath.Core;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Tests.Core;
+
+public class ScreenManagerTests
+{
+    static GameSceneHarness Shown()
+    {
+        var scene = new GameSceneHarness().Start();
+        scene.Run(0.8f);   // the theme selection is shown and the blend is open
+        scene.events.Clear();
+        scene.music.calls.Clear();
+        return scene;
+    }
+
+    [Fact]
+    public void AScreenRequestClosesTheBlendShowsTheScreenAndOpensTheBlend()
+    {
+        using var scene = Shown();
+        var m = scene.manager;
+        Assert.Equal(0f, scene.blendScale);
+        m.AddScreen("Settings", null, true);
+        scene.Run(0.2f);
+        // ease-out quadratic: three quarters of the way at half the time
+        Assert.InRange(scene.blendScale, 4.4f, 4.6f);
+        Assert.True(m.icon!.activeSelf);
+        Assert.Empty(scene.events);
+        scene.Run(0.18f);
+        Assert.Empty(scene.events);
+        scene.Run(0.02f);
+        Assert.Equal(new[] { "show Settings" }, scene.events);
+        Assert.Equal(6f, scene.blendScale, 3);
+        Assert.False(m.icon.activeSelf);
+        Assert.False(scene.themes.gameObject.activeSelf);
+        scene.Run(0.35f);
+        Assert.Equal(0f, scene.blendScale, 3);
+    }
+
+    [Fact]
+    public void TheIconWaitsAShortMomentAndStaysHiddenWhenNotAskedFor()
+    {
+        using var scene = Shown();
+        var m = scene.manager;
+        m.AddScreen("Settings", null, true);
+        scene.Run(0.1f);
+        Assert.False(m.icon!.activeSelf);
+        scene.Run(0.1f);
+        Assert.True(m.icon.activeSelf);
+        m.AddScreen("Start", null, false);
+        Assert.False(m.icon.activeSelf);
+        scene.Run(0.3f);
+        Assert.False(m.icon.activeSelf);
+    }
+
+    [Fact]
+    public void ARequestDuringARunningBlendReplacesTheFirstAndDropsItsCallback()
+    {
+        using var scene = Shown();
+        var m = scene.manager;
+        bool firstCallback = false, secondCallback = false;
+        m.AddScreen("Settings", null, false);
+        m.blendCloseCallback = () => firstCallback = true;
+        scene.Run(0.2f);
+        m.AddScreen("Start", null, false);
+        m.blendCloseCallback = () => secondCallback = true;
+        scene.Run(0.35f);
+        Assert.Empty(scene.events);
+        scene.Run(0.05f);
+        Assert.Equal(new[] { "show Start" }, scene.events);
+        Assert.False(firstCallback);
+        Assert.True(secondCallback);
+        scene.Run(1f);
+        Assert.Equal(new[] { "show Start" }, scene.events);
+        Assert.Equal(new Color32(0, 0, 0, 255), Camera.main!.backgroundColor);
+    }
+
+    [Fact]
+    public void ANameOutsideTheListHidesEveryScreenAndLeavesTheViewCovered()
+    {
+        using var scene = Shown();
+        scene.manager.AddScreen("Nowhere", null, false);
+        scene.Run(1f);
+        Assert.Empty(scene.events);
+        Assert.False(scene.themes.gameObject.activeSelf);
+        Assert.Equal(6f, scene.blendScale, 3);
+    }
+
+    [Fact]
+    public void LevelInfoWithoutTheTutorialFlagGoesToTheGameAndTheGameClearsTheFlag()
+    {
+        using var scene = Shown();
+        var m = scene.manager;
+        var level = scene.Select(1, 0, 0);
+        m.AddScreen("LevelInfo", level, true);
+        scene.Run(0.4f);
+        Assert.Equal("Game", m.currentScreenName);
+        Assert.Equal(new[] { "init Game" }, scene.events);
+        Assert.True(m.gameHolder!.activeSelf);
+
+        // with the flag set but no tutorial in the assets the level starts all the same, and the game clears the flag
+        m.dataMain.gameSettings.tutorial = true;
+        m.AddScreen("LevelInfo", level, true);
+        scene.Run(0.4f);
+        Assert.Equal("Game", m.currentScreenName);
+        Assert.False(m.dataMain.gameSettings.tutorial);
+    }
+
+    [Theory]
+    [InlineData("Start", false, "startLoop")]
+    [InlineData("Settings", false, "startLoop")]
+    [InlineData("ThemeSelection", false, "menuLoop")]
+    [InlineData("LevelInfo", true, "menuLoop")]
+    [InlineData("LevelInfo", false, "gameLoop")]
+    [InlineData("Game", false, "gameLoop")]
+    [InlineData("GameEnd", false, "resultLoop")]
+    [InlineData("UnlockPanel", false, "resultLoop")]
+    [InlineData("RepeatGameEnd", false, "resultLoop")]
+    [InlineData("Nowhere", false, "menuLoop")]
+    public void EachScreenHasItsMusic(string screen, bool tutorial, string loop)
+    {
+        using var scene = Shown();
+        var m = scene.manager;
+        Assert.Equal("menuLoop", m.currentLoopName);
+        m.dataMain.gameSettings.tutorial = tutorial;
+        m.AddScreen(screen, scene.Select(1, 0, 0), false);
+        Assert.Equal(loop, m.nextLoopName);
+        bool changes = loop != "menuLoop";
+        Assert.Equal(changes ? new[] { "fadeOut" } : Array.Empty<string>(), scene.music.calls);
+        scene.Run(0.8f);   // the screen is shown and opens the blend
+        Assert.Equal(changes ? new[] { "fadeOut", "toggle " + loop } : Array.Empty<string>(), scene.music.calls);
+        Assert.Equal(loop, m.currentLoopName);
+    }
+
+    [Fact]
+    public void TheFirstRequestKeepsTheStartLoopAndTheThemeSelectionStartsTheMenuLoop()
+    {
+        using var scene = new GameSceneHarness().Start();
+        Assert.Equal(new[] { "startLoops" }, scene.music.calls);
+        scene.Run(0.4f);
+        Assert.Equal(new[] { "startLoops", "toggle menuLoop" }, scene.music.calls);
+    }
+
+    [Fact]
+    public void WithMusicOffRequestsChangeNeitherTheChoiceNorTheLoops()
+    {
+        using var scene = Shown();
+        var m = scene.manager;
+        m.toggleMusic();
+        Assert.False(ScreenManager.enableMusic);
+        Assert.False(m.dataMain.gameSettings.enableMusic);
+        Assert.Equal("startloop", m.currentLoopName);
+        Assert.Equal(new[] { "enable False" }, scene.music.calls);
+        m.AddScreen("GameEnd", null, false);
+        m.fadeOut();
+        Assert.Equal("menuLoop", m.nextLoopName);
+        Assert.Equal(new[] { "enable False" }, scene.music.calls);
+
+        m.toggleMusic();
+        m.AddScreen("Settings", null, false);
+        Assert.Equal(new[] { "enable False", "enable True", "fadeOut" }, scene.music.calls);
+    }
+
+    [Fact]
+    public void TogglingSoundEffectsFlipsTheSettingAndTheGlobal()
+    {
+        using var scene = Shown();
+        scene.manager.toggleSFX();
+        Assert.False(ScreenManager.enableSFX);
+        Assert.False(scene.manager.dataMain.gameSettings.enableSFX);
+        scene.manager.toggleSFX();
+        Assert.True(ScreenManager.enableSFX);
+    }
+
+    [Fact]
+    public void QuittingStoresTheStripPosition()
+    {
+        using var scene = Shown();
+        scene.themes.contentPanel!.transform.position = new System.Numerics.Vector3(-20.5f, 0, 0);
+        scene.world.Quit();
+        Assert.Equal(-20.5f, LevelDataXml.Read(File.ReadAllText(scene.PlayerFile()), "levelData.xml").gameSettings.themePanelPosition);
+    }
+
+    [Fact]
+    public void TheLevelOptionOpensThatLevelOnTheFirstFrame()
+    {
+        using var scene = new GameSceneHarness();
+        LaunchOptions.level = "2/3/4";
+        scene.Start();
+        scene.Run(0.5f);
+        var m = scene.manager;
+        Assert.Equal((1, 2, 3), (m.currentThemeID, m.currentHarbourID, m.currentLevelID));
+        Assert.Same(m.dataMain.DataThemes[1].Harbours[2].Level[3], m.currentLevelData);
+        Assert.Equal(new[] { "render", "init Game" }, scene.events);
+    }
+
+    [Theory]
+    [InlineData("9/1/1", "there is no theme 9")]
+    [InlineData("1/4/1", "theme 1 has no harbour 4")]
+    [InlineData("1/1/0", "harbour 1/1 has no level 0")]
+    [InlineData("1-1-1", "expected THEME/HARBOUR/LEVEL")]
+    public void AWrongLevelOptionIsExplainedAndTheThemeSelectionOpens(string option, string message)
+    {
+        using var scene = new GameSceneHarness();
+        LaunchOptions.level = option;
+        scene.Start();
+        scene.Run(0.5f);
+        Assert.Contains(Log.Recent, l => l.Contains(message, StringComparison.Ordinal));
+        Assert.Equal(new[] { "render", "show ThemeSelection" }, scene.events);
+    }
+}
