@@ -19,6 +19,8 @@ public static class Application
     public static bool isMobilePlatform { get; set; }
     /// <summary>The system language as an English name ("German", "English" …), set by the host.</summary>
     public static string systemLanguage { get; set; } = "English";
+    /// <summary>A language code chosen on the command line, which wins over the system language when set.</summary>
+    public static string? languageOverride;
     /// <summary>Opens a web or mail link through the host; tests record it.</summary>
     public static Action<string> openUrl { get; set; } = url => Log.Write("open url " + url);
     public static void OpenURL(string url) => openUrl(url);

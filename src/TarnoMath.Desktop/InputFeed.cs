@@ -1,0 +1,44 @@
+using System.Numerics;
+using Raylib_cs;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Desktop;
+
+/// <summary>Copies the mouse, the touch points and the keyboard of this frame into the engine's input.</summary>
+public static class InputFeed
+{
+    static readonly (KeyboardKey raylib, Key engine)[] Keys =
+    {
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F12, Key.F12),
+    };
+
+    /// <summary>A window pixel (origin upper left, y down) as an engine pixel (origin lower left, y up).</summary>
+    public static Vector2 ToEngine(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);
+
+    public static void Feed(InputState input, int screenHeight)
+    {
+        input.SetMouse(ToEngine(Raylib.GetMousePosition(), screenHeight),
+            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+
+        int count = Raylib.GetTouchPointCount();
+        var touches = new List<(int, Vector2)>(count);
+        for (int i = 0; i < count; i++)
+            touches.Add((Raylib.GetTouchPointId(i), ToEngine(Raylib.GetTouchPosition(i), screenHeight)));
+        // on the desktop a mouse press shows up as touch point 0 too; the mouse already carries it
+        if (count == 1 && Raylib.IsMouseButtonDown(MouseButton.Left) && Vector2.Distance(Raylib.GetTouchPosition(0), Raylib.GetMousePosition()) < 0.5f)
+            touches.Clear();
+        input.SetTouches(touches);
+
+        var down = new HashSet<Key>();
+        foreach (var (rk, ek) in Keys) if (Raylib.IsKeyDown(rk)) down.Add(ek);
+        foreach (var (_, ek) in Keys) input.SetKey(ek, down.Contains(ek));
+
+        var typed = new System.Text.StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) input.AddText(typed.ToString());
+    }
+}

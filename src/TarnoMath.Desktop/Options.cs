@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace TarnoMath.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record Options
+{
+    public bool fullscreen;
+    public int width = 1280, height = 720;
+    public bool sizeGiven;
+    public string? lang;
+    public string? dataDir;
+    public string scene = "Logo";
+    public string? screenshot;
+    public int frames;
+    public bool autoplay;
+    public string? level;
+    public string? exportAudio;
+    public bool help;
+
+    public const string Usage =
+        """
+        Usage: TarnoMath.Desktop [options]
+
+          --windowed            play in a window (the default)
+          --fullscreen          play on the whole screen
+          --size WxH            window size in pixels, e.g. 1280x720
+          --lang CODE           language of the texts, e.g. en, de, ru
+          --data-dir DIR        folder for players, progress and the log
+          --scene NAME          start this scene (default Logo)
+          --screenshot FILE     run --frames N frames at a fixed step of 1/60 s, save the last one as a PNG, quit
+          --frames N            frames to run for --screenshot (default 60)
+          --autoplay            let the game play by itself
+          --level T/H/L         start theme T, harbour H, level L
+          --export-audio DIR    write every sound of the game as a WAV file into DIR and quit
+          --help                show this text
+        """;
+
+    /// <summary>Reads the arguments; throws <see cref="OptionsException"/> with a message for a wrong one.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionsException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.help = true; break;
+                case "--windowed": o.fullscreen = false; break;
+                case "--fullscreen": o.fullscreen = true; break;
+                case "--size": (o.width, o.height) = ParseSize(Value()); o.sizeGiven = true; break;
+                case "--lang": o.lang = ParseLang(Value()); break;
+                case "--data-dir": o.dataDir = Value(); break;
+                case "--scene": o.scene = Value(); break;
+                case "--screenshot": o.screenshot = Value(); break;
+                case "--frames": o.frames = ParsePositive(a, Value()); break;
+                case "--autoplay": o.autoplay = true; break;
+                case "--level": o.level = ParseLevel(Value()); break;
+                case "--export-audio": o.exportAudio = Value(); break;
+                default: throw new OptionsException($"unknown option {a}");
+            }
+        }
+        if (o.frames > 0 && o.screenshot == null) throw new OptionsException("--frames goes with --screenshot");
+        if (o.screenshot != null && o.frames == 0) o.frames = 60;
+        return o;
+    }
+
+    static (int, int) ParseSize(string s)
+    {
+        var parts = s.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 && TryInt(parts[0], out int w) && TryInt(parts[1], out int h) && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new OptionsException($"--size wants WIDTHxHEIGHT of at least 64x64, not {s}");
+    }
+
+    static string ParseLang(string s)
+    {
+        if (s.Length is >= 2 and <= 8 && s.All(char.IsAsciiLetter)) return s.ToLowerInvariant();
+        throw new OptionsException($"--lang wants a language code such as en or de, not {s}");
+    }
+
+    static string ParseLevel(string s)
+    {
+        var parts = s.Split('/');
+        if (parts.Length == 3 && parts.All(p => TryInt(p, out int n) && n >= 1)) return s;
+        throw new OptionsException($"--level wants THEME/HARBOUR/LEVEL such as 1/1/1, not {s}");
+    }
+
+    static int ParsePositive(string option, string s) =>
+        TryInt(s, out int n) && n >= 1 ? n : throw new OptionsException($"{option} wants a whole number of at least 1, not {s}");
+
+    static bool TryInt(string s, out int n) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n);
+}
+
+public sealed class OptionsException(string message) : Exception(message);

@@ -1,0 +1,182 @@
+using System.Numerics;
+using TarnoMath.Core;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Play;
+
+/// <summary>
+/// Everything around the boxes in the play scene: loads the harbour scenery and the level's scene animation,
+/// tints sky, background and water while a lifted group is wrong or right, and passes reactions to the character.
+/// </summary>
+public class Game : Component
+{
+    public const string NoAsset = "null";
+
+    /// <summary>The play scene's one coordinator, for callers that have no scene reference to it.</summary>
+    public static Game? instance;
+
+    public GameObject? bgAsset;
+    public string currentAssetName = NoAsset;
+    public GameAssets? assets;
+    public GameObject? sceneAnimation;
+    public SpriteRenderer? reflectionBlend;
+
+    public override void Awake() => instance = this;
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void addAsset()
+    {
+        removeSceneAnimation();
+        var harbour = SceneryHooks.currentHarbour();
+        string? assetName = harbour?.assets?.name;
+        if (assetName == currentAssetName)
+        {
+            SceneryHooks.onAssetsComplete();
+            return;
+        }
+        clearAsset();
+        if (harbour == null || string.IsNullOrEmpty(assetName)) return;
+        bgAsset = SceneryHooks.getResourceObject("Worlds/" + assetName);
+        if (bgAsset == null) return;
+        bgAsset.transform.SetParent(transform, true);
+        assets = bgAsset.GetComponent<GameAssets>();
+        assets?.init(harbour);
+    }
+
+    public void addSceneAnimation()
+    {
+        currentAssetName = SceneryHooks.currentHarbour()?.assets?.name ?? NoAsset;
+        var anim = SceneryHooks.currentLevel()?.anim;
+        if (string.IsNullOrEmpty(anim)) return;
+        sceneAnimation = SceneryHooks.getResourceObject("Animations/" + anim.ToLowerInvariant());
+        sceneAnimation?.transform.SetParent(transform, true);
+    }
+
+    public void removeSceneAnimation()
+    {
+        if (sceneAnimation == null) return;
+        Destroy(sceneAnimation);
+        sceneAnimation = null;
+    }
+
+    public void resetCurrentAssetName() => currentAssetName = NoAsset;
+
+    public void clearAsset()
+    {
+        if (bgAsset != null) Destroy(bgAsset);
+        bgAsset = null;
+        assets = null;
+    }
+
+    /// <summary>Removes what the last game left under this object; scenery marked as static stays.</summary>
+    public void clearGame()
+    {
+        foreach (var child in transform.Children.ToArray())
+            if (child.gameObject.GetComponent<StaticSceneObject>() == null)
+                Destroy(child.gameObject);
+    }
+
+    /// <summary><paramref name="task"/> is the remainder the child must build, <paramref name="charge"/> the lifted group's count.</summary>
+    public void setError(int charge, int task)
+    {
+        assets?.setError();
+        TintBlend("errorSkyColor");
+        setErrorReaction(charge, task);
+    }
+
+    public void setErrorReaction(int charge, int task)
+    {
+        var radu = Radu.instance;
+        if (radu == null) return;
+        if (task < charge) radu.minCharge();
+        else radu.maxCharge();
+    }
+
+    public void setCorrect()
+    {
+        assets?.setCorrect();
+        Radu.instance?.setChargeOK();
+        TintBlend("correctSkyColor");
+    }
+
+    public void resetSky()
+    {
+        assets?.resetSky();
+        TintBlend("skyColor");
+        Radu.instance?.resetIdle();
+    }
+
+    public void playInsertAnim() => Radu.instance?.playInsertAnim();
+
+    public void letsDance() => Radu.instance?.letsDance();
+
+    public void resetRadu() => Radu.instance?.resetAnimation();
+
+    // ---- the coordinator as a scene object ----
+
+    public const string WaterReflectionName = "GameWaterReflection";
+
+    /// <summary>
+    /// The "Game" object with what stays for the whole play scene: the water blend, the water reflection under the
+    /// boats and the character. Each is marked static, so clearing a game leaves them.
+    /// </summary>
+    public static Game Build(GameObject? parent)
+    {
+        var go = new GameObject("Game", parent);
+        float wide = 2 * WorldBuilder.HalfWidth;
+
+        // the upper water takes on the sky's colour: a soft band, strongest at the wave line
+        var blendObject = new GameObject("WaterBlend", go);
+        blendObject.AddComponent<StaticSceneObject>();
+        blendObject.transform.localPosition = new Vector3(0, WorldBuilder.WaterTop - 0.9f, 0);
+        var blend = blendObject.AddComponent<SpriteRenderer>();
+        blend.sprite = "world/sky_gradient";
+        blend.flipY = true;
+        blend.size = new Vector2(wide, 2.0f);
+        blend.sortingOrder = WorldBuilder.WaterBlendOrder;
+        blend.color = Color32.White.WithAlpha(0.42f);
+
+        var reflection = new GameObject(WaterReflectionName, go);
+        reflection.AddComponent<StaticSceneObject>();
+        reflection.transform.localPosition = new Vector3(0, WorldBuilder.WaterTop - 0.45f, 0);
+        var shimmer1 = Strip(reflection, "reflection01", "world/water_reflection1", 0, wide + 4, 0.8f, WorldBuilder.WaterReflectionOrder, 1f);
+        var shimmer2 = Strip(reflection, "reflection02", "world/water_reflection2", 0, wide + 4, 0.8f, WorldBuilder.WaterReflectionOrder, 1f);
+        var strip = Strip(reflection, "blend", "world/sky_gradient", 0.25f, wide + 4, 0.5f, WorldBuilder.WaterBlendOrder, 0.5f);
+        strip.GetComponent<SpriteRenderer>()!.flipY = true;
+        var water = reflection.AddComponent<Scenery.WaterReflection>();
+        water.reflection01 = shimmer1;
+        water.reflection02 = shimmer2;
+        water.blend = strip;
+        water.autoPlay = true;
+
+        Radu.Build(go);
+
+        var game = go.AddComponent<Game>();
+        game.reflectionBlend = blend;
+        return game;
+    }
+
+    static GameObject Strip(GameObject parent, string name, string image, float y, float width, float height, int order, float alpha)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = new Vector3(0, y, 0);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = image;
+        sr.size = new Vector2(width, height);
+        sr.sortingOrder = order;
+        sr.color = Color32.White.WithAlpha(alpha);
+        return go;
+    }
+
+    void TintBlend(string attribute)
+    {
+        if (reflectionBlend == null) return;
+        var theme = SceneryHooks.currentHarbour()?.colorTheme;
+        var c = Utils.getColor(theme, attribute);
+        reflectionBlend.color = c with { a = reflectionBlend.color.a };
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Play;
+
+/// <summary>
+/// Builds a harbour world from the art's scenery pieces. Every world has the same frame (sky, far background,
+/// the quay whose top edge is the ground line, the water) and its own props; the frame is wide enough for the
+/// widest screen, the props that matter stand inside the narrowest one.
+/// </summary>
+public static class WorldBuilder
+{
+    /// <summary>The top edge of the quay, where the boxes stand.</summary>
+    public const float GroundLine = -1f;
+    /// <summary>The wave crests of the water in front of the quay; the quay wall shows above it.</summary>
+    public const float WaterTop = -2.5f;
+    /// <summary>Half the width every world covers: more than half of the widest screen (23.3 units at 21:9).</summary>
+    public const float HalfWidth = 14f;
+
+    // drawing orders on the default layer, behind the boxes (sky -30 and far hills -20 are the scenery's own)
+    public const int SunOrder = -28, CloudOrder = -26, BackdropOrder = -16, PropOrder = -14, QuayOrder = -12, QuayPropOrder = -11,
+        WaterOrder = -10, WaterPropOrder = -9, WaterBlendOrder = -8, WaterReflectionOrder = -7, CharacterOrder = -5;
+
+    public static GameObject Build(WorldRecipe recipe)
+    {
+        var root = new GameObject(recipe.name);
+        root.AddComponent<StaticSceneObject>();
+        var assets = root.AddComponent<GameAssets>();
+
+        var sky = Piece(root, "sky", "world/sky_gradient", new Vector2(0, 0), new Vector2(2 * HalfWidth + 2, 10.6f), GameAssets.SkyOrder);
+        assets.sky = sky.gameObject;
+        assets.skyRenderer = sky;
+
+        var background = new GameObject("background", root);
+        var foreground = new GameObject("foreground", root);
+        assets.background = background;
+        assets.foreground = foreground;
+
+        foreach (var hill in recipe.hills)
+        {
+            var size = new Vector2(hill.width, hill.height);
+            Piece(background, hill.name, "world/hills_far", new Vector2(hill.x, GroundLine + hill.lift + size.Y / 2), size, GameAssets.BackgroundOrder, hill.flip);
+        }
+
+        foreach (var p in recipe.props)
+        {
+            var sprite = p.standing
+                ? Standing(foreground, p.name, p.image, p.x, p.y, p.scale, p.order, p.flip)
+                : Piece(foreground, p.name, p.image, new Vector2(p.x, p.y), Images.SizeOf(p.image) * p.scale, p.order, p.flip);
+            if (p.tint is { } tint) sprite.color = tint;
+        }
+
+        // the quay: tiles side by side, their top edge on the ground line
+        var quaySize = Images.SizeOf("world/quay");
+        int tiles = (int)MathF.Ceiling(2 * HalfWidth / quaySize.X);
+        for (int i = 0; i < tiles; i++)
+        {
+            float x = -HalfWidth + quaySize.X * (i + 0.5f);
+            var tile = Piece(foreground, "quay_wall" + (i + 1), "world/quay", new Vector2(x, GroundLine - quaySize.Y / 2), quaySize, QuayOrder);
+            var colored = tile.gameObject.AddComponent<ThemeColored>();
+            colored.attribute = "bgColor";
+            colored.lighten = 0.15f;
+        }
+
+        var waterSize = Images.SizeOf("world/water");
+        for (int i = 0; i < (int)MathF.Ceiling(2 * HalfWidth / waterSize.X); i++)
+        {
+            float x = -HalfWidth + waterSize.X * (i + 0.5f);
+            Piece(foreground, "water" + (i + 1), "world/water", new Vector2(x, WaterTop + 0.2f - waterSize.Y / 2), waterSize, WaterOrder);
+        }
+
+        return root;
+    }
+
+    /// <summary>A piece whose lower edge stands at <paramref name="bottom"/>.</summary>
+    static SpriteRenderer Standing(GameObject parent, string name, string image, float x, float bottom, float scale, int order, bool flip = false)
+    {
+        var size = Images.SizeOf(image) * scale;
+        return Piece(parent, name, image, new Vector2(x, bottom + size.Y / 2), size, order, flip);
+    }
+
+    static SpriteRenderer Piece(GameObject parent, string name, string image, Vector2 center, Vector2 size, int order, bool flip = false)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = new Vector3(center, 0);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = image;
+        sr.size = size;
+        sr.sortingOrder = order;
+        sr.flipX = flip;
+        return sr;
+    }
+}
+
+/// <summary>A far ridge of hills, tinted with the harbour's background colour.</summary>
+public sealed record Hill(string name, float x, float lift, float width, float height, bool flip = false);
+
+/// <summary>
+/// A prop of a world. A standing prop has its lower edge at <see cref="y"/>, any other its centre there.
+/// </summary>
+public sealed record Prop(string name, string image, float x, float y, float scale, int order, bool standing = true, bool flip = false, Color32? tint = null);
+
+public sealed record WorldRecipe(string name, Hill[] hills, Prop[] props);

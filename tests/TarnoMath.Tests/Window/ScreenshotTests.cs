@@ -1,0 +1,67 @@
+namespace TarnoMath.Tests.Window;
+
+/// <summary>Runs the real window under Xvfb and looks at what it drew.</summary>
+public sealed class ScreenshotTests : IDisposable
+{
+    static readonly (byte, byte, byte) LogoBlue = (30, 58, 95);
+    readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("tarno-window-");
+
+    public void Dispose() => temp.Delete(true);
+
+    Png Shoot(string scene, int frames, int width, int height)
+    {
+        Skip.If(DesktopProcess.XvfbRun == null, "xvfb-run is not installed, so no window can be opened");
+        var file = Path.Combine(temp.FullName, scene + ".png");
+        var data = Directory.CreateDirectory(Path.Combine(temp.FullName, "data")).FullName;
+        var r = DesktopProcess.Run(
+            new[] { "--scene", scene, "--screenshot", file, "--frames", frames.ToString(), "--size", $"{width}x{height}", "--data-dir", data },
+            window: true, env: ArtEnvironment());
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
+        Assert.True(File.Exists(file), "no screenshot was written");
+        var png = Png.Read(file);
+        Assert.Equal((width, height), (png.width, png.height));
+        return png;
+    }
+
+    /// <summary>Uses the shipped logo art when the build has it, else a stand-in drawn here, outside the art folder.</summary>
+    Dictionary<string, string> ArtEnvironment()
+    {
+        var shipped = Path.Combine(Path.GetDirectoryName(DesktopProcess.Dll)!, "assets", "art", "logo", "logo.svg");
+        if (File.Exists(shipped)) return new();
+        var art = Directory.CreateDirectory(Path.Combine(temp.FullName, "root", "assets", "art", "logo")).FullName;
+        File.WriteAllText(Path.Combine(art, "logo.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="600" height="400"><rect x="40" y="60" width="520" height="280" rx="60" fill="#FFB627"/></svg>""");
+        File.WriteAllText(Path.Combine(art, "blend.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="500" height="500"><circle cx="250" cy="250" r="250" fill="#FFFFFF"/></svg>""");
+        return new() { ["TARNOMATH_ROOT"] = Path.Combine(temp.FullName, "root") };
+    }
+
+    [SkippableFact]
+    public void TheLogoSceneShowsTheLogoOnItsBlue()
+    {
+        var png = Shoot("Logo", 30, 1280, 720);
+        // the corners are the scene's blue, and the logo covers a good part of the middle
+        foreach (var (x, y) in new[] { (2, 2), (1277, 2), (2, 717), (1277, 717) })
+            Assert.Equal(1, png.Count(x, y, x + 1, y + 1, LogoBlue));
+        int middle = 400 * 240;
+        int blueInMiddle = png.Count(440, 240, 840, 480, LogoBlue);
+        Assert.True(blueInMiddle < middle * 0.7, $"the middle is {blueInMiddle} of {middle} pixels background: no logo drawn");
+    }
+
+    [SkippableFact]
+    public void TextImagesAndTrailsAreDrawn()
+    {
+        var png = Shoot("DrawingCheck", 40, 1280, 720);
+        var ink = ((byte)41, (byte)51, (byte)92);
+        // the three labels stand in the band between y 330 and 420 of the window
+        Assert.True(png.Count(200, 330, 400, 420, ink, 10) > 500, "no left-aligned text");
+        Assert.True(png.Count(450, 330, 830, 420, ink, 10) > 1500, "no centred two-line text");
+        Assert.True(png.Count(800, 350, 1080, 400, ink, 10) > 300, "no right-aligned text");
+        // a tagged run keeps its own colour
+        Assert.True(png.Count(820, 350, 1080, 400, (23, 190, 187), 10) > 300, "the coloured run is missing");
+        // the tinted image is darker than the plain one
+        var plain = png[280, 145];
+        var tinted = png[496, 145];
+        Assert.True(tinted.g < plain.g - 40, $"tint not applied: plain {plain}, tinted {tinted}");
+    }
+}
