@@ -23,10 +23,10 @@ def centre(size, pivot):
 # part: (svg size, pivot in own svg)
 PARTS = {
     "body": ((130, 124), (65, 108)),
-    "leg_l": ((44, 80), (22, 8)), "leg_r": ((44, 80), (22, 8)),
+    "leg_l": ((50, 80), (25, 8)), "leg_r": ((50, 80), (25, 8)),
     "arm_upper_l": ((34, 62), (17, 14)), "arm_upper_r": ((34, 62), (17, 14)),
-    "arm_lower_l": ((40, 70), (20, 10)), "arm_lower_r": ((40, 70), (20, 10)),
-    "head": ((130, 124), (65, 116)),
+    "arm_lower_l": ((46, 70), (23, 10)), "arm_lower_r": ((46, 70), (23, 10)),
+    "head": ((140, 124), (70, 116)),
     "eye_l": ((24, 30), (12, 15)), "eye_r": ((24, 30), (12, 15)),
     "mouth": ((50, 36), (25, 18)),
     "cap": ((140, 70), (70, 56)),
@@ -54,10 +54,10 @@ bone("arm_lower_l", "arm_upper_l", (17, 50), 8)
 bone("arm_upper_r", "body", (116, 44), 12)
 bone("arm_lower_r", "arm_upper_r", (17, 50), -8)
 bone("head", "body", (65, 6))
-bone("eye_l", "head", (44, 62))
-bone("eye_r", "head", (86, 62))
-bone("mouth", "head", (65, 96))
-bone("cap", "head", (65, 24))
+bone("eye_l", "head", (49, 62))
+bone("eye_r", "head", (91, 62))
+bone("mouth", "head", (70, 96))
+bone("cap", "head", (70, 24))
 
 IMAGES = {
     "eye_l": "character/eye_open", "eye_r": "character/eye_open", "mouth": "character/mouth_smile",
@@ -189,30 +189,32 @@ c.rot("head", (0, 0), (0.3, -8), (0.9, 8), (1.5, -8), (2.1, 8), (2.4, 0))
 c.show("mouth", (0, "mouth_open"), (0.6, "mouth_smile"), (1.2, "mouth_open"), (1.8, "mouth_o"), (2.3, "mouth_smile"))
 clips["01_dance"] = c.data()
 
-# less: hands press down twice while the whole character crouches and shrinks towards the ground
+# less: arms held out flat, forearms bent down, pressing the air down on every beat while the whole
+# character crouches and shrinks towards the ground and shakes its head
 c = Clip(1.4)
-c.crouch((0, 0, -0.06), (0.35, 0, -0.2), (0.7, 0, -0.08), (1.05, 0, -0.2), (1.4, 0, -0.06))
-c.scale("root", (0, 0.94, 0.9), (0.35, 0.9, 0.8), (0.7, 0.94, 0.88), (1.05, 0.9, 0.8), (1.4, 0.94, 0.9))
-# arms out to the sides and forearms bent down: palms push the air down on every beat
-c.rot("arm_upper_l", (0, -55), (0.35, -25), (0.7, -55), (1.05, -25), (1.4, -55))
-c.rot("arm_upper_r", (0, 55), (0.35, 25), (0.7, 55), (1.05, 25), (1.4, 55))
-c.rot("arm_lower_l", (0, 65), (0.35, 30), (0.7, 65), (1.05, 30), (1.4, 65))
-c.rot("arm_lower_r", (0, -65), (0.35, -30), (0.7, -65), (1.05, -30), (1.4, -65))
-c.rot("head", (0, 0), (0.35, 0), (1.4, 0))
-c.move("head", (0, 0, -0.03), (0.35, 0, -0.07), (0.7, 0, -0.03), (1.05, 0, -0.07), (1.4, 0, -0.03))
+c.crouch((0, 0, -0.06), (0.35, 0, -0.22), (0.7, 0, -0.06), (1.05, 0, -0.22), (1.4, 0, -0.06))
+c.scale("root", (0, 0.95, 0.9), (0.35, 0.88, 0.74), (0.7, 0.95, 0.9), (1.05, 0.88, 0.74), (1.4, 0.95, 0.9))
+c.rot("arm_upper_l", (0, -85), (0.35, -40), (0.7, -85), (1.05, -40), (1.4, -85))
+c.rot("arm_upper_r", (0, 85), (0.35, 40), (0.7, 85), (1.05, 40), (1.4, 85))
+c.rot("arm_lower_l", (0, 75), (0.35, 40), (0.7, 75), (1.05, 40), (1.4, 75))
+c.rot("arm_lower_r", (0, -75), (0.35, -40), (0.7, -75), (1.05, -40), (1.4, -75))
+c.rot("head", (0, 0), (0.17, 7), (0.52, -7), (0.87, 7), (1.22, -7), (1.4, 0))
+c.move("head", (0, 0, -0.03), (0.35, 0, -0.08), (0.7, 0, -0.03), (1.05, 0, -0.08), (1.4, 0, -0.03))
 c.show("mouth", (0, "mouth_o"))
 clips["12_less"] = c.data()
 
-# more: arms thrown wide and up, the body stretches tall on tiptoe, twice per loop
+# more: arms thrown wide and up in a V, the body stretches tall on tiptoe and grows, twice per loop
 c = Clip(1.4)
-c.crouch((0, 0, 0.02), (0.35, 0, 0.1), (0.7, 0, 0.02), (1.05, 0, 0.1), (1.4, 0, 0.02))
-c.scale("root", (0, 1.04, 1.08), (0.35, 1.1, 1.18), (0.7, 1.04, 1.08), (1.05, 1.1, 1.18), (1.4, 1.04, 1.08))
-c.rot("arm_upper_l", (0, -105), (0.35, -140), (0.7, -105), (1.05, -140), (1.4, -105))
-c.rot("arm_upper_r", (0, 105), (0.35, 140), (0.7, 105), (1.05, 140), (1.4, 105))
-c.rot("arm_lower_l", (0, -10), (0.35, 10), (0.7, -10), (1.05, 10), (1.4, -10))
-c.rot("arm_lower_r", (0, 10), (0.35, -10), (0.7, 10), (1.05, -10), (1.4, 10))
-c.move("head", (0, 0, 0.03), (0.35, 0, 0.07), (0.7, 0, 0.03), (1.05, 0, 0.07), (1.4, 0, 0.03))
+c.crouch((0, 0, 0.02), (0.35, 0, 0.12), (0.7, 0, 0.02), (1.05, 0, 0.12), (1.4, 0, 0.02))
+c.scale("root", (0, 1.04, 1.08), (0.35, 1.12, 1.22), (0.7, 1.04, 1.08), (1.05, 1.12, 1.22), (1.4, 1.04, 1.08))
+c.rot("arm_upper_l", (0, -125), (0.35, -158), (0.7, -125), (1.05, -158), (1.4, -125))
+c.rot("arm_upper_r", (0, 125), (0.35, 158), (0.7, 125), (1.05, 158), (1.4, 125))
+c.rot("arm_lower_l", (0, -5), (0.35, 12), (0.7, -5), (1.05, 12), (1.4, -5))
+c.rot("arm_lower_r", (0, 5), (0.35, -12), (0.7, 5), (1.05, -12), (1.4, 5))
+c.move("head", (0, 0, 0.03), (0.35, 0, 0.08), (0.7, 0, 0.03), (1.05, 0, 0.08), (1.4, 0, 0.03))
 c.show("mouth", (0, "mouth_open"))
+for eye in ("eye_l", "eye_r"):
+    c.show(eye, (0, "eye_open"))
 clips["11_more"] = c.data()
 
 # go on: leaning towards the boat on the left, the near arm beckons it on with big sweeps, a nod

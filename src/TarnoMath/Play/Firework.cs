@@ -62,8 +62,10 @@ public class Firework : Component
             var spark = new GameObject("s" + s, go);
             spark.transform.localScale = Vector3.Zero;
             var sr = spark.AddComponent<SpriteRenderer>();
-            sr.sprite = "fx/firework_spark";
-            sr.size = new Vector2(0.32f, 0.32f);
+            // round sparks and four-pointed twinkles in turn
+            bool twinkle = s % 3 == 2;
+            sr.sprite = twinkle ? "fx/sparkle" : "fx/firework_spark";
+            sr.size = twinkle ? new Vector2(0.6f, 0.6f) : new Vector2(0.42f, 0.42f);
             sr.sortingLayerName = "front";
             sr.sortingOrder = 20;
             sr.color = Color32.White.WithAlpha(0f);

@@ -129,23 +129,25 @@ public class Game : Component
         var go = new GameObject("Game", parent);
         float wide = 2 * WorldBuilder.HalfWidth;
 
-        // the upper water takes on the sky's colour: a soft band, strongest at the wave line
+        // the water takes on the sky's colour, strongest at the wave line; the band starts below the wave
+        // troughs and reaches past the bottom edge, so none of its edges shows
+        const float blendTop = WorldBuilder.WaterTop - 0.14f, blendBottom = -5.6f;
         var blendObject = new GameObject("WaterBlend", go);
         blendObject.AddComponent<StaticSceneObject>();
-        blendObject.transform.localPosition = new Vector3(0, WorldBuilder.WaterTop - 0.9f, 0);
+        blendObject.transform.localPosition = new Vector3(0, (blendTop + blendBottom) / 2, 0);
         var blend = blendObject.AddComponent<SpriteRenderer>();
         blend.sprite = "world/sky_gradient";
         blend.flipY = true;
-        blend.size = new Vector2(wide, 2.0f);
+        blend.size = new Vector2(wide, blendTop - blendBottom);
         blend.sortingOrder = WorldBuilder.WaterBlendOrder;
-        blend.color = Color32.White.WithAlpha(0.42f);
+        blend.color = Color32.White.WithAlpha(0.45f);
 
         var reflection = new GameObject(WaterReflectionName, go);
         reflection.AddComponent<StaticSceneObject>();
         reflection.transform.localPosition = new Vector3(0, WorldBuilder.WaterTop - 0.45f, 0);
         var shimmer1 = Strip(reflection, "reflection01", "world/water_reflection1", 0, wide + 4, 0.8f, WorldBuilder.WaterReflectionOrder, 1f);
         var shimmer2 = Strip(reflection, "reflection02", "world/water_reflection2", 0, wide + 4, 0.8f, WorldBuilder.WaterReflectionOrder, 1f);
-        var strip = Strip(reflection, "blend", "world/sky_gradient", 0.25f, wide + 4, 0.5f, WorldBuilder.WaterBlendOrder, 0.5f);
+        var strip = Strip(reflection, "blend", "world/sky_gradient", 0f, wide + 4, 0.5f, WorldBuilder.WaterBlendOrder, 0.35f);
         strip.GetComponent<SpriteRenderer>()!.flipY = true;
         var water = reflection.AddComponent<Scenery.WaterReflection>();
         water.reflection01 = shimmer1;

@@ -141,7 +141,7 @@ public class Radu : Component
 
     public const string SkeletonFile = "radu";
     /// <summary>The character's size on the quay, against the art's parts.</summary>
-    public const float Scale = 0.72f;
+    public const float Scale = 0.92f;
     /// <summary>Where the soles stand: on a crate floating in front of the quay wall, below the field of boxes.</summary>
     public const float FootY = -2.3f;
 

@@ -1,15 +1,19 @@
 using TarnoMath.Engine;
+using TarnoMath.Play;
 
 namespace TarnoMath.Scenes;
 
 /// <summary>Registers every scene the game can load by name.</summary>
 public static class GameScenes
 {
-    public static readonly string[] Development = Array.Empty<string>();
+    public static readonly string[] Development = HarbourScene.Names.ToArray();
 
     public static void Register()
     {
         World.RegisterScene(LogoScene.Name, LogoScene.Build);
+        HarbourWorlds.Register();
+        Firework.Register();
+        HarbourScene.Register();
         // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
         World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
         World.RegisterScene(GameScene.Name, GameScene.Build);
