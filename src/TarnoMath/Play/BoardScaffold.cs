@@ -36,7 +36,8 @@ namespace TarnoMath.Board
 
     public class Box : Component
     {
-        public bool detectedPlatform, isStatic;
+        public bool detectedPlatform, isStatic, unbreakable;
+        public string uid = "";
         public Vector2 defaultLocalPosition;
         public BoxContact setRaycasting() => new();
         public void hideMarker() { }

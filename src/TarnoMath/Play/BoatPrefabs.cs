@@ -57,7 +57,7 @@ public static class BoatPrefabs
         var states = boatGo.AddComponent<StateMachine>();
         states.states = bobbing.Value;
         boatGo.AddComponent<Boat>();
-        Sprite("Hull", "boats/" + name, boatGo, Vector3.Zero, new Vector2(HullWidth, HullHeight), BoatLayers.Hull);
+        Sprite("Hull", "boats/" + name, boatGo, new Vector3(0, 0, BoatLayers.HullDepth), new Vector2(HullWidth, HullHeight), BoatLayers.Hull);
 
         var holder = new GameObject("Platforms", boatGo);
         holder.transform.localPosition = new Vector3(0, DeckY, 0);

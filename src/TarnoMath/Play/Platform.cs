@@ -58,12 +58,15 @@ public class Platform : Component, IBoatPlatform
 }
 
 /// <summary>
-/// Drawing orders of a boat on the default layer: above the harbour's sky, hills and water, below the loads
-/// standing on deck (whose unit boxes draw from −12 to −10) and below everything on the quay.
+/// Drawing orders of a boat on the default layer. The hull shares the order of the unit boxes on deck (−12)
+/// and stands a little farther back, so the load draws over it and the hull over the quay wall behind it; the
+/// harbour's water draws over the hull below the waterline. The deck slots keep their order difference of
+/// one, ten orders down from the slot's own numbers, so that a slot draws over the hull.
 /// </summary>
 public static class BoatLayers
 {
-    public const int Reflection = -18, Hull = -17, PlatformBase = -15, PlatformTop = -14;
-    /// <summary>The physics layer of the deck slots; the boat search's rays see it and "StaticBoxes" only.</summary>
+    public const int Reflection = -9, Hull = -12, PlatformBase = -11, PlatformTop = -10;
+    public const float HullDepth = 0.05f;
+    /// <summary>The physics layer of the deck slots.</summary>
     public const string PlatformLayer = "Platforms";
 }
