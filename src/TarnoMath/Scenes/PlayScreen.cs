@@ -39,7 +39,9 @@ public static class PlayScreen
         var waterline = new GameObject("waterline", holder);
         waterline.transform.localPosition = DockPosition(halfWidth);
 
-        var screen = new GameObject("GameScreen", holder);
+        // the controller sets itself up when the scene is built, hidden until the "Game" screen is asked for
+        var screen = new GameObject("GameScreen", GameObject.Find("Screens"));
+        screen.SetActive(false);
         var panel = TaskPanel.Build(screen);
         panel.transform.localPosition = new Vector3(0f, 0f, 0f);
         var boxHolder = new GameObject("BoxHolder", screen);
@@ -58,6 +60,7 @@ public static class PlayScreen
         back.AddComponent<PlayButton>().action = "onBack";
         reset.AddComponent<PlayButton>().action = "onReset";
         manager.gameScreen = gs;
+        screen.SetActive(true);
 
         var results = new GameObject("GameEndScreen", GameObject.Find("Screens"));
         results.AddComponent<GameEndScreen>();
