@@ -9,11 +9,12 @@ import random
 
 SHAPES = {
     # name: rows from top to bottom. '@' the centre box (local 0,0), '*' an unbreakable centre box,
-    # '#' an ordinary box, 'U' an unbreakable box, '.' empty.
+    # '#' an ordinary box, 'U' an unbreakable box, 'o' an ordinary box fixed in the template, '.' empty.
     **{f"I{n}": ["@" + "#" * (n - 1)] for n in range(1, 11)},
     "V2": ["#", "@"],
     "V3": ["#", "#", "@"],
     "V4": ["#", "#", "#", "@"],
+    **{f"V{n}": ["#"] * (n - 1) + ["@"] for n in range(5, 11)},
     "L3": ["#.", "@#"],
     "L4": ["#.", "#.", "@#"],
     "L5": ["#..", "#..", "@##"],
@@ -36,6 +37,8 @@ SHAPES = {
     "O4U": ["UU", "*U"],
     "L4U": ["U.", "U.", "*U"],
     "B10U": ["UUUUU", "*UUUU"],
+    "F10": ["###", "#.#", "#.#", "@##"],
+    "I5P": ["@oUUU"],
 }
 
 
@@ -187,6 +190,7 @@ def box_shapes():
              "  *  the centre box when it is unbreakable",
              "  #  an ordinary box (breakable unless the level marks the whole group with type \"u\")",
              "  U  an unbreakable box (fixed in the template)",
+             "  o  an ordinary box fixed in the template: it stays breakable in a group of type \"u\"",
              "  .  no box",
              "The centre box is always the leftmost box of the bottom row, so a group placed with y = 0",
              "stands on the ground. A pre-load on a boat is the template named by the charge in upper case;",

@@ -6,7 +6,7 @@ namespace TarnoMath.Scenes;
 /// <summary>Registers every scene the game can load by name.</summary>
 public static class GameScenes
 {
-    public static readonly string[] Development = HarbourScene.Names.ToArray();
+    public static readonly string[] Development = HarbourScene.Names.Prepend(FieldScene.Name).ToArray();
 
     public static void Register()
     {
@@ -14,6 +14,7 @@ public static class GameScenes
         HarbourWorlds.Register();
         Firework.Register();
         HarbourScene.Register();
+        World.RegisterScene(FieldScene.Name, FieldScene.Build);
         // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
         World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
         PlayScreen.Register();

@@ -1,0 +1,282 @@
+using System.Numerics;
+using TarnoMath.Engine;
+using TarnoMath.Field;
+using TarnoMath.Play;
+
+namespace TarnoMath.Board;
+
+// Dragging, dropping, falling and settling. The gesture calls startDrag when a finger lands on one of the
+// group's boxes, move every frame while it stays down and stopDrag when it is lifted.
+public partial class BoxBase
+{
+    public const int NumberOrderDragged = 16, NumberOrderResting = 6, NumberOrderBoat = -11;
+    /// <summary>Speed of the fall to the ground line, world units per second.</summary>
+    public const float FallSpeed = 30f;
+    bool shadowShownWhileDragged = true;
+
+    static int remainder => GameScreen.task - Boat.chargeNum;
+
+    void SetNumberOrder(int order)
+    {
+        if (numberCanvas is { } c) c.sortingOrder = order;
+    }
+
+    public void startDrag(Vector3 pos)
+    {
+        BoardHooks.playSound("touchBox");
+        hideMarker();
+        hideSliceEdge();
+        isFalling = false;
+        wasError = false;
+        SetNumberOrder(NumberOrderDragged);
+        raycastResult?.Clear();
+        isActive = true;
+        offset = pos - transform.position;
+        if (shadowHolder != null) shadowHolder.localScale = new Vector3(0.9f, 0.7f, 1f);
+        foreach (var b in boxes)
+        {
+            b.disableCollider();
+            b.detectedPlatform = false;
+            if (b.gridItem != null)
+            {
+                b.setToFront();
+                b.gridItem.setInactive();
+            }
+        }
+        anim?.Play("BoxStartDrag");
+        addDust();
+        grid?.getBoxesInSky(this);
+        grid?.setSliceEdge();
+        shadowShownWhileDragged = shadowHolder?.gameObject.activeSelf ?? false;
+    }
+
+    public void move(Vector3 pos)
+    {
+        touchPos = new Vector2(pos.X, pos.Y);
+        float x = pos.X - offset.X, y = pos.Y - offset.Y;
+        if (grid != null)
+        {
+            if (x + leftBorder + 0.5f < grid.leftBorder) x = grid.leftBorder - (leftBorder + 0.5f);
+            if (x + rightBorder - 0.5f > grid.rightBorder) x = grid.rightBorder - (rightBorder - 0.5f);
+            if (y + bottomBorder < grid.bottomBorder) y = grid.bottomBorder - (bottomBorder + 0.5f);
+        }
+        transform.position = new Vector3(x, y, pos.Z);
+
+        if (y + bottomBorder > 0.05f)
+        {
+            isInSky = true;
+            if (charge == remainder)
+            {
+                BoardHooks.resetPlatforms();
+                BoardHooks.setBottomRaycasting(this);
+                wasError = false;
+            }
+            else if (!wasError)
+            {
+                BoardHooks.setError(charge, remainder);
+                BoardHooks.playSound("error");
+                wasError = true;
+            }
+        }
+        else
+        {
+            wasError = false;
+            BoardHooks.resetSky();
+            if (isInSky)
+            {
+                BoardHooks.deleteBottomRaycasting(this);
+                isInSky = false;
+            }
+        }
+    }
+
+    void updateDrag()
+    {
+        if (!isActive || grid == null) return;
+        grid.searchItems(this, touchPos);
+        if (shadowHolder == null) return;
+        bool show = shadowHolder.position.Y < 0;
+        if (show != shadowShownWhileDragged)
+        {
+            shadowShownWhileDragged = show;
+            shadowHolder.gameObject.SetActive(show);
+        }
+    }
+
+    public void setDistances(Vector3 gridItemPos, Vector3 boxPos, Vector2 touchPos)
+    {
+        boxDistance = Vector3.Distance(gridItemPos, boxPos);
+        float best = 100f;
+        foreach (var b in boxes)
+        {
+            var p = b.transform.position;
+            best = MathF.Min(best, Vector2.Distance(new Vector2(p.X, p.Y), touchPos));
+        }
+        touchDistance = best;
+    }
+
+    public bool getConnectable() => boxes.Exists(b => b.connectable);
+
+    public void stopDrag()
+    {
+        BoardHooks.resetSky();
+        BoardHooks.deleteBottomRaycasting(this);
+        boatBoxCopy = null;
+        addToBoat = false;
+        if (raycastResult != null && raycastResult.Count > 0)
+        {
+            BoardHooks.dropOnBoat(this);
+        }
+        else
+        {
+            if (wasError) BoardHooks.setErrorReaction(charge, remainder);
+            if (centerBox?.gridItem != null) transform.position = centerBox.gridItem.pos;
+            if (grid != null && grid.boxBaseBackup == null) LiftOffSettledGroups();
+            if (newBoxBase != null)
+            {
+                int a = 1000;
+                foreach (var b in bottomBoxes)
+                {
+                    var bp = b.transform.position;
+                    foreach (var n in newBoxBase.boxes)
+                    {
+                        var np = n.transform.position;
+                        if (np.X == bp.X && bp.Y - np.Y <= a) a = (int)MathF.Truncate(bp.Y - np.Y);
+                    }
+                }
+                transform.position -= new Vector3(0, a - 1, 0);
+            }
+            isInSky = true;
+            foreach (var b in boxes)
+            {
+                b.enableCollider();
+                if (b.gridItem != null)
+                {
+                    if (!b.gridItem.isSky) isInSky = false;
+                    b.setToBack();
+                }
+                b.detectedPlatform = false;
+            }
+            if (getConnectable() || !isInSky) insertBox(true);
+            else moveToGround();
+        }
+        if (!connecting && !addToBoat) anim?.Play("BoxStopDrag");
+        BoardHooks.playSound("hitGround");
+        grid?.checkBoxBaseBackup();
+        isFalling = false;
+    }
+
+    /// <summary>
+    /// A group that settled when this one was lifted may have fallen into the cells this one returns to. With no
+    /// slice backup to restore, the returning group is raised until it is free and lands on the intruder instead
+    /// of sharing its cells.
+    /// </summary>
+    void LiftOffSettledGroups()
+    {
+        if (grid == null || !OverlapsOthers()) return;
+        var start = transform.position;
+        for (int up = 1; up <= GridBase.Rows && OverlapsOthers(); up++) transform.position = start + new Vector3(0, up, 0);
+        grid.searchItems(this, touchPos);
+    }
+
+    bool OverlapsOthers()
+    {
+        foreach (var b in boxes)
+        {
+            var p = b.transform.position;
+            foreach (var g in grid!.boxes)
+            {
+                if (g == this) continue;
+                foreach (var o in g.boxes)
+                {
+                    var q = o.transform.position;
+                    if (MathF.Abs(q.X - p.X) < 0.5f && MathF.Abs(q.Y - p.Y) < 0.5f) return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    public void insertBox(bool connectable)
+    {
+        isActive = false;
+        if (boxHolder != null) boxHolder.localPosition = boxHolder.localPosition with { Y = 0 };
+        if (shadowHolder != null) shadowHolder.localScale = Vector3.One;
+        SetNumberOrder(NumberOrderResting);
+        grid?.insertBox(this, connectable);
+        if (isDeleted) return;
+        if (transform.position.Y + bottomBorder < 0)
+        {
+            showShadow();
+            isOnGround = true;
+        }
+    }
+
+    public void moveToGround()
+    {
+        isFalling = true;
+        Tween.MoveY(gameObject, -1 - bottomBorder, 0f, Ease.InQuad).SetSpeed(FallSpeed).OnComplete(setOnGround);
+    }
+
+    public void setOnGround()
+    {
+        anim?.Play("BoxStopDrag");
+        if (grid != null) grid.detectCollision = true;
+        insertBox(false);
+        isFalling = false;
+        grid?.setSliceEdge();
+        BoardHooks.resetSky();
+    }
+
+    public void stopTween()
+    {
+        Tween.Cancel(gameObject);
+        anim?.Play("BoxDefault");
+        isFalling = false;
+    }
+
+    public void stopMove()
+    {
+        stopTween();
+        if (grid != null) grid.detectCollision = true;
+        insertBox(false);
+        isFalling = false;
+    }
+
+    public void checkGroundPosition() => groundDistance = transform.position.Y + bottomBorder + 1;
+
+    /// <summary>Drops a group left hanging onto the nearest support below it, or onto the ground line.</summary>
+    public void searchAvailablePosition(GridBase gridBase)
+    {
+        float d = 1000;
+        bool supported = false;
+        foreach (var b in bottomBoxes)
+        {
+            var p = b.transform.position;
+            foreach (var hit in Physics2D.RaycastAll(new Vector2(p.X, p.Y), new Vector2(0, -1), 10f))
+            {
+                var other = hit.collider.gameObject.GetComponent<Box>();
+                if (other == null || other == b || other.boxBase == null) continue;
+                if (!other.boxBase.isInSky && !other.boxBase.isOnGround) continue;
+                if (d >= hit.distance)
+                {
+                    d = hit.distance;
+                    supported = true;
+                }
+            }
+        }
+        var pos = transform.position;
+        transform.position = pos with { Y = supported ? pos.Y - (d - 0.5f) : pos.Y - groundDistance };
+        isActive = false;
+        if (boxHolder != null) boxHolder.localPosition = boxHolder.localPosition with { Y = 0 };
+        if (shadowHolder != null) shadowHolder.localScale = Vector3.One;
+        if (transform.position.Y + bottomBorder < 0)
+        {
+            isOnGround = true;
+            showShadow();
+        }
+        SetNumberOrder(NumberOrderResting);
+        gridBase.insertBox(this, false);
+        gridBase.insertSkyBoxes();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Board.Effects;
+
+/// <summary>Builds the effect templates: cut mark, praise frame and word, hole marker.</summary>
+public static class EffectPrefabs
+{
+    public const string BoxSlicePath = "Instances/BoxSlice";
+    public const string HighlightAnimPath = "Instances/HighlightAnim";
+    public const string HighlightLabelPath = "Instances/HighlightLabel";
+    public const string BoxHoleItemPath = "Instances/BoxHoleItem";
+    public const float LineAnimLength = 1.3f;
+    public static readonly Color32 FrameColor = new(255, 236, 120, 255);
+
+    public static void Register()
+    {
+        Resources.Register(BoxSlicePath, BuildBoxSlice);
+        Resources.Register(HighlightAnimPath, BuildHighlightAnim);
+        Resources.Register(HighlightLabelPath, BuildHighlightLabel);
+        Resources.Register(BoxHoleItemPath, BuildHoleItem);
+    }
+
+    static GameObject BuildBoxSlice()
+    {
+        var root = new GameObject("BoxSlice");
+        var mark = BoxPrefabs.Sprite("cut", root, "fx/cut", new Vector3(0, 0.3f, 0), new Vector2(0.5f, 0.7f), 30, Color32.White);
+        var slice = root.AddComponent<BoxSlice>();
+        slice.objectToDelete = root;
+        var states = root.AddComponent<StatePlayer>();
+        slice.anim = states;
+        states.clips.Add(new StateClip("snap_bottom", 0.4f, p =>
+        {
+            mark = p.transform.Find("cut")!.gameObject;
+            mark.transform.localScale = new Vector3(0.4f, 0.4f, 1);
+            p.Keep(Tween.Scale(mark, new Vector3(1.1f, 1.1f, 1), 0.2f, Ease.OutBack));
+            p.Keep(Tween.Alpha(mark, 0f, 0.2f, Ease.InQuad).SetDelay(0.2f));
+        }, (0.4f, "deleteItem")));
+        return root;
+    }
+
+    static GameObject BuildHighlightAnim()
+    {
+        var root = new GameObject("HighlightAnim");
+        var frame = root.AddComponent<HighlightAnim>();
+        GameObject Corner(string name) => BoxPrefabs.Sprite(name, root, "fx/star", Vector3.Zero, new Vector2(0.42f, 0.42f), 26, FrameColor);
+        frame.topLeft = Corner("topLeft");
+        frame.topRight = Corner("topRight");
+        frame.bottomLeft = Corner("bottomLeft");
+        frame.bottomRight = Corner("bottomRight");
+        IStatePlayer Line(string name)
+        {
+            var go = BoxPrefabs.Sprite(name, root, "fx/praise_frame", Vector3.Zero, new Vector2(1f, 0.14f), 25, FrameColor);
+            go.AddComponent<HighlightLine>().holder = frame;
+            var states = go.AddComponent<StatePlayer>();
+            states.clips.Add(new StateClip("lineAnim", LineAnimLength, p =>
+            {
+                p.transform.localScale = new Vector3(0.05f, 1, 1);
+                p.Keep(Tween.Scale(p.gameObject, Vector3.One, 0.35f, Ease.OutCubic));
+                p.Keep(Tween.Alpha(p.gameObject, 0f, 0.35f, Ease.InQuad).SetDelay(LineAnimLength - 0.35f));
+            }, (LineAnimLength, "deleteItem")));
+            return states;
+        }
+        frame.topAnim = Line("topLine");
+        frame.bottomAnim = Line("bottomLine");
+        frame.leftAnim = Line("leftLine");
+        frame.rightAnim = Line("rightLine");
+        return root;
+    }
+
+    static GameObject BuildHighlightLabel()
+    {
+        var root = new GameObject("HighlightLabel");
+        var ui = new GameObject("UIElements", root);
+        var titleGo = new GameObject("Title", ui);
+        var title = titleGo.AddComponent<TextLabel>();
+        title.fontSize = 0.7f;
+        title.bold = true;
+        title.color = new Color32(255, 255, 255, 255);
+        title.sortingLayerName = "front";
+        title.sortingOrder = 30;
+        root.AddComponent<HighlightLabel>().title = title;
+        return root;
+    }
+
+    static GameObject BuildHoleItem()
+    {
+        var root = new GameObject("BoxHoleItem");
+        BoxPrefabs.Sprite("hole", root, "box/hole", Vector3.Zero, new Vector2(0.7f, 0.7f), 1, new Color32(255, 255, 255, 200));
+        root.AddComponent<BoxHoleItem>();
+        return root;
+    }
+}
