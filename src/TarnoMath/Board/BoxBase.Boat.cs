@@ -43,7 +43,7 @@ public partial class BoxBase
             raycastSelection.Add(r);
         }
 
-        float lowestRow = stands.Count > 0 ? stands[0].transform.position.Y : float.NaN;
+        float lowestRow = stands is { Count: > 0 } ? stands[0].transform.position.Y : float.NaN;
         foreach (var r in raycastSelection)
         {
             var b = r.box!;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TarnoMath.Audio;
 using TarnoMath.Board;
+using TarnoMath.Board.Effects;
 using TarnoMath.Core;
 using TarnoMath.Engine;
 using TarnoMath.Field;

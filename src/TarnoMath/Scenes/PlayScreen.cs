@@ -3,6 +3,7 @@ using TarnoMath.Audio;
 using TarnoMath.Board;
 using TarnoMath.Core;
 using TarnoMath.Engine;
+using TarnoMath.Field;
 using TarnoMath.Play;
 using TarnoMath.Play.Robot;
 using TarnoMath.Results;
@@ -22,7 +23,11 @@ public static class PlayScreen
     /// <summary>The dock's distance from the left screen edge to the boat's centre.</summary>
     public const float DockFromLeft = 3.6f;
 
-    public static void Register() => BoatPrefabs.Register();
+    public static void Register()
+    {
+        FieldScene.RegisterPrefabs();
+        BoatPrefabs.Register();
+    }
 
     /// <summary>The boat's centre when docked, for a visible world half as wide as <paramref name="halfWidth"/>.</summary>
     public static Vector3 DockPosition(float halfWidth) => new(-halfWidth + DockFromLeft, DockY, 0f);
@@ -33,6 +38,8 @@ public static class PlayScreen
         var holder = manager.gameHolder;
         float halfWidth = (Camera.main?.worldWidth ?? 17.8f) / 2f;
 
+        var grid = FieldPrefabs.CreateGrid();
+        new GameObject("TouchManager", holder).AddComponent<Field.TouchManager>();
         var game = Game.Build(holder);
         manager.game = new SceneryLink(game);
 
@@ -51,7 +58,7 @@ public static class PlayScreen
         var reset = Button("BtnReset", "ui/icon_reset", screen, halfWidth - 0.64f);
 
         var gs = screen.AddComponent<GameScreen>();
-        gs.grid = GameObject.Find("Grid")?.GetComponent<Field.GridBase>();
+        gs.grid = grid;
         gs.boxHolder = boxHolder.transform;
         gs.gameTransform = gameTransform.transform;
         gs.levelAssets = levelAssets.transform;

@@ -24,7 +24,7 @@ public class CutModelTests
         Assert.Equal(new HashSet<(int, int)> { (1, 5), (2, 4), (3, 3) }, Splits(plans));
         Assert.All(plans, p => Assert.True(p.vertical));
         // cutting after the second box from the left: the two boxes crossed first leave
-        var left = plans.Single(p => p.side == "left" && Math.Abs(p.start.X - (2.5f - 0.25f)) < 1e-4);
+        var left = plans.Single(p => p.side == "left" && p.start.Y > p.end.Y && Math.Abs(p.start.X - (2.5f - 0.25f)) < 1e-4);
         Assert.Equal(4, left.leaving);
     }
 

@@ -26,46 +26,57 @@ public static class CutModel
         var plans = new List<CutPlan>();
         if (groupUnbreakable || boxes.Count < 2) return plans;
         var at = boxes.ToDictionary(b => (b.x2, b.y2));
-        foreach (int x2 in boxes.Select(b => b.x2).Distinct().OrderBy(v => v))
-            foreach (var side in new[] { "left", "right" })
-                if (Vertical(boxes, at, x2, side) is { } p) plans.Add(p);
-        foreach (int y2 in boxes.Select(b => b.y2).Distinct().OrderBy(v => v))
-            foreach (var side in new[] { "top", "bottom" })
-                if (Horizontal(boxes, at, y2, side) is { } p) plans.Add(p);
+        foreach (bool forward in new[] { true, false })
+        {
+            foreach (int x2 in boxes.Select(b => b.x2).Distinct().OrderBy(v => v))
+                foreach (var side in new[] { "left", "right" })
+                    if (Vertical(boxes, at, x2, side, forward) is { } p) plans.Add(p);
+            foreach (int y2 in boxes.Select(b => b.y2).Distinct().OrderBy(v => v))
+                foreach (var side in new[] { "top", "bottom" })
+                    if (Horizontal(boxes, at, y2, side, forward) is { } p) plans.Add(p);
+        }
         return plans;
     }
 
-    static CutPlan? Vertical(IReadOnlyList<RobotBox> boxes, Dictionary<(int, int), RobotBox> at, int x2, string side)
+    /// <param name="fromTop">The swipe runs down from above the column, else up from below it.</param>
+    static CutPlan? Vertical(IReadOnlyList<RobotBox> boxes, Dictionary<(int, int), RobotBox> at, int x2, string side, bool fromTop)
     {
-        // the swipe enters the column's top box and runs down to the first gap
-        int top = boxes.Where(b => b.x2 == x2).Max(b => b.y2);
+        // the swipe enters the column's end box and runs on to the first gap
+        var column = boxes.Where(b => b.x2 == x2).Select(b => b.y2).ToList();
+        int startY = fromTop ? column.Max() : column.Min(), dir = fromTop ? -2 : 2;
         var crossed = new List<RobotBox>();
-        for (int y2 = top; at.TryGetValue((x2, y2), out var b); y2 -= 2) crossed.Add(b);
+        for (int y2 = startY; at.TryGetValue((x2, y2), out var b); y2 += dir) crossed.Add(b);
         var first = crossed[0];
         var last = crossed[^1];
         int across = side == "left" ? -2 : 2;
         foreach (var b in crossed)
             if (at.TryGetValue((b.x2 + across, b.y2), out var n) && b.unbreakable && n.unbreakable && b.uid == n.uid) return null;
-        var border = boxes.Where(b => b.x2 == x2 + across && b.y2 <= first.y2 && b.y2 >= last.y2).ToHashSet();
+        int hi = Math.Max(first.y2, last.y2), lo = Math.Min(first.y2, last.y2);
+        var border = boxes.Where(b => b.x2 == x2 + across && b.y2 <= hi && b.y2 >= lo).ToHashSet();
         float x = first.center.X + (side == "left" ? -Inset : Inset);
+        float edge = 0.5f + Reach;
         return Outcome(boxes, at, first, border, true, side,
-            new Vector2(x, first.center.Y + 0.5f + Reach), new Vector2(x, last.center.Y - 0.5f - Reach));
+            new Vector2(x, first.center.Y + (fromTop ? edge : -edge)), new Vector2(x, last.center.Y + (fromTop ? -edge : edge)));
     }
 
-    static CutPlan? Horizontal(IReadOnlyList<RobotBox> boxes, Dictionary<(int, int), RobotBox> at, int y2, string side)
+    /// <param name="fromLeft">The swipe runs right from the left of the row, else left from its right.</param>
+    static CutPlan? Horizontal(IReadOnlyList<RobotBox> boxes, Dictionary<(int, int), RobotBox> at, int y2, string side, bool fromLeft)
     {
-        int left = boxes.Where(b => b.y2 == y2).Min(b => b.x2);
+        var row = boxes.Where(b => b.y2 == y2).Select(b => b.x2).ToList();
+        int startX = fromLeft ? row.Min() : row.Max(), dir = fromLeft ? 2 : -2;
         var crossed = new List<RobotBox>();
-        for (int x2 = left; at.TryGetValue((x2, y2), out var b); x2 += 2) crossed.Add(b);
+        for (int x2 = startX; at.TryGetValue((x2, y2), out var b); x2 += dir) crossed.Add(b);
         var first = crossed[0];
         var last = crossed[^1];
         int across = side == "top" ? 2 : -2;
         foreach (var b in crossed)
             if (at.TryGetValue((b.x2, b.y2 + across), out var n) && b.unbreakable && n.unbreakable && b.uid == n.uid) return null;
-        var border = boxes.Where(b => b.y2 == y2 + across && b.x2 >= first.x2 && b.x2 <= last.x2).ToHashSet();
+        int hi = Math.Max(first.x2, last.x2), lo = Math.Min(first.x2, last.x2);
+        var border = boxes.Where(b => b.y2 == y2 + across && b.x2 >= lo && b.x2 <= hi).ToHashSet();
         float y = first.center.Y + (side == "top" ? Inset : -Inset);
+        float edge = 0.5f + Reach;
         return Outcome(boxes, at, first, border, false, side,
-            new Vector2(first.center.X - 0.5f - Reach, y), new Vector2(last.center.X + 0.5f + Reach, y));
+            new Vector2(first.center.X + (fromLeft ? -edge : edge), y), new Vector2(last.center.X + (fromLeft ? edge : -edge), y));
     }
 
     static CutPlan? Outcome(IReadOnlyList<RobotBox> boxes, Dictionary<(int, int), RobotBox> at, RobotBox first, HashSet<RobotBox> border,

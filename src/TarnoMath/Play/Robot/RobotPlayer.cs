@@ -17,16 +17,24 @@ public class RobotPlayer : Component
     /// <summary>Quiet frames to wait after an action before the next look.</summary>
     public int settleFrames = 3;
     /// <summary>Actions tried in one game before the robot starts choosing at random.</summary>
-    public int patience = 24;
+    public int patience = 40;
 
     public int actions { get; private set; }
-    public string lastAction { get; private set; } = "";
+    /// <summary>The last action, for people reading a log.</summary>
+    public string description { get; private set; } = "";
+    string lastAction = "";
 
     readonly Queue<(Vector2 pos, bool down)> script = new();
     Vector2 pointer;
     int quiet;
     int gameActions;
     GameData? lastGame;
+    // actions that left the field as it was (a refused cut, a drop that went back): not tried again this game
+    readonly HashSet<string> fruitless = new();
+    string? pendingKey, pendingBefore, pendingJoin;
+    int pendingSum;
+    // the game was started over with the reset button this many times; later attempts vary the order of choices
+    int attempt;
 
     public bool busy => script.Count > 0;
 
@@ -44,8 +52,23 @@ public class RobotPlayer : Component
         if (++quiet < settleFrames) return;
         quiet = 0;
         var game = GameScreen.instance?.game;
-        if (game != lastGame) { lastGame = game; gameActions = 0; }
-        if (Plan()) { actions++; gameActions++; }
+        if (game != lastGame) { lastGame = game; gameActions = 0; attempt = 0; fruitless.Clear(); pendingKey = null; }
+        string now = FieldSignature();
+        if (pendingKey != null && now == pendingBefore) fruitless.Add(pendingKey);
+        // a join that did not make its sum (it landed on another group) is not tried again with these values
+        if (pendingJoin != null && !FieldGroups().Any(g => g.charge == pendingSum)) fruitless.Add(pendingJoin);
+        pendingKey = null;
+        pendingJoin = null;
+        if (gameActions >= 2 * patience) { StartOver(); return; }
+        if (!Plan())
+        {
+            if (gameActions > 0) StartOver();
+            return;
+        }
+        actions++;
+        gameActions++;
+        pendingBefore = now;
+        pendingKey = lastAction;
     }
 
     void Point(Vector2 world, bool down)
@@ -84,27 +107,75 @@ public class RobotPlayer : Component
             return new RobotBox((int)MathF.Round(p.X * 2f), (int)MathF.Round(p.Y * 2f), b.unbreakable, b.uid);
         }).ToList();
 
+    /// <summary>Taps the reset button: the game starts over with its first groups, and the next try chooses differently.</summary>
+    void StartOver()
+    {
+        var button = GameScreen.instance?.btnReset;
+        if (button == null || !button.activeInHierarchy) return;
+        var at = button.transform.position;
+        var p = new Vector2(at.X, at.Y);
+        description = "start over";
+        script.Enqueue((p, false));
+        script.Enqueue((p, true));
+        script.Enqueue((p, false));
+        attempt++;
+        gameActions = 0;
+        fruitless.Clear();
+        pendingKey = null;
+        pendingJoin = null;
+    }
+
+    List<T> Vary<T>(IEnumerable<T> items) => attempt == 0 ? items.ToList() : items.OrderBy(_ => Rand.value).ToList();
+
+    static string FieldSignature() =>
+        string.Join(";", FieldGroups().Select(g => string.Join(",", BoxesOf(g).Select(b => b.x2 + ":" + b.y2))));
+
+    static string LoadKey(BoxBase g, Platform p) => $"load {g.GetHashCode()} {p.GetHashCode()}";
+    static string JoinValueKey(BoxBase a, BoxBase b) => $"join {a.charge} onto {b.charge}";
+    static string CutKey(CutPlan c) => $"cut {c.start.X:F2},{c.start.Y:F2}";
+    static string JoinKey(BoxBase a, BoxBase b, int variant) => $"join {a.GetHashCode()} {b.GetHashCode()} {variant}";
+
     /// <summary>Chooses the next action and writes its pointer frames; false when there is nothing to do.</summary>
     bool Plan()
     {
         int need = GameScreen.task - Boat.chargeNum;
-        var groups = FieldGroups();
+        var groups = Vary(FieldGroups());
         if (need <= 0 || groups.Count == 0) return false;
         bool random = gameActions >= patience;
 
-        var exact = groups.FirstOrDefault(g => g.charge == need);
-        if (exact != null && Load(exact)) { lastAction = "load " + need; return true; }
+        foreach (var g in groups.Where(g => g.charge == need))
+            if (Load(g)) return true;
 
         var cuts = groups.SelectMany(g => CutModel.Candidates(BoxesOf(g), g.unbreakable).Select(c => (g, c)))
-            .Where(t => IsFree(t.c.start)).ToList();
+            .Where(t => IsFree(t.c.start) && !fruitless.Contains(CutKey(t.c))).ToList();
         if (random && cuts.Count > 0 && Rand.Range(0, 2) == 0) return Swipe(cuts[Rand.Range(0, cuts.Count)].c);
 
         var exactCut = cuts.FirstOrDefault(t => t.c.leaving == need || t.c.rest == need);
         if (exactCut.c != null) return Swipe(exactCut.c);
 
-        var pairs = (from a in groups from b in groups where a != b select (a, b)).ToList();
+        var pairs = (from a in groups from b in groups where a != b && !fruitless.Contains(JoinValueKey(a, b)) select (a, b)).ToList();
         var exactJoin = pairs.Where(p => p.a.charge + p.b.charge == need).ToList();
         foreach (var (a, b) in exactJoin) if (Join(a, b)) return true;
+
+        // a piece that another group completes
+        var pairCut = cuts.FirstOrDefault(t => groups.Any(o => o != t.g && (o.charge + t.c.leaving == need || o.charge + t.c.rest == need)));
+        if (pairCut.c != null) return Swipe(pairCut.c);
+
+        // grow one group towards the need: what it lacks, from another group whole or cut to size
+        var grown = groups.Where(g => g.charge < need).OrderByDescending(g => g.charge).FirstOrDefault();
+        if (grown != null && !random)
+        {
+            int lack = need - grown.charge;
+            bool Joinable(BoxBase o) => !fruitless.Contains(JoinValueKey(o, grown)) || !fruitless.Contains(JoinValueKey(grown, o));
+            bool JoinEither(BoxBase o) => Join(o, grown) || Join(grown, o);
+            foreach (var o in groups.Where(o => o != grown && o.charge == lack && Joinable(o))) if (JoinEither(o)) return true;
+            var fit = cuts.FirstOrDefault(t => t.g != grown && (t.c.leaving == lack || t.c.rest == lack));
+            if (fit.c != null) return Swipe(fit.c);
+            foreach (var o in groups.Where(o => o != grown && o.charge < lack && Joinable(o)).OrderByDescending(o => o.charge)) if (JoinEither(o)) return true;
+            var part = cuts.Where(t => t.g != grown).Select(t => (t.c, piece: Math.Max(t.c.leaving < lack ? t.c.leaving : 0, t.c.rest < lack ? t.c.rest : 0)))
+                .Where(t => t.piece > 0).OrderByDescending(t => t.piece).FirstOrDefault();
+            if (part.c != null) return Swipe(part.c);
+        }
 
         // make a piece as close to the need as possible from a group that is too big
         var best = cuts.Where(t => t.g.charge > need)
@@ -112,12 +183,32 @@ public class RobotPlayer : Component
             .Where(t => t.piece > 0).OrderByDescending(t => t.piece).FirstOrDefault();
         if (best.c != null) return Swipe(best.c);
 
-        // all groups too small: join the pair that gets closest to the need without passing it, else the smallest pair
-        var joins = pairs.OrderBy(p => p.a.charge + p.b.charge <= need ? need - (p.a.charge + p.b.charge) : 100 + p.a.charge + p.b.charge).ToList();
+        // all groups too small: join the pair that gets closest to the need without passing it
+        var joins = pairs.Where(p => p.a.charge + p.b.charge <= need).OrderBy(p => need - (p.a.charge + p.b.charge)).ToList();
         if (random) joins = joins.OrderBy(_ => Rand.value).ToList();
         foreach (var (a, b) in joins) if (Join(a, b)) return true;
 
+        // no pair fits: small pieces fit anywhere, so split off the smallest piece there is
+        var small = cuts.OrderBy(t => Math.Min(t.c.leaving, t.c.rest)).FirstOrDefault();
+        if (small.c != null && !random) return Swipe(small.c);
+
+        foreach (var (a, b) in pairs.OrderBy(p => p.a.charge + p.b.charge)) if (Join(a, b)) return true;
+
         if (cuts.Count > 0) return Swipe(cuts[Rand.Range(0, cuts.Count)].c);
+        return false;
+    }
+
+    /// <summary>Some group of <paramref name="which"/> has no box on the ground row and none resting on a box of another group.</summary>
+    static bool Hanging(List<BoxBase> which, List<BoxBase> all)
+    {
+        var cells = all.SelectMany(g => BoxesOf(g).Select(b => (g, b.x2, b.y2))).ToList();
+        foreach (var g in which)
+        {
+            var own = BoxesOf(g);
+            if (own.Any(b => b.y2 <= -1)) continue;
+            bool supported = own.Any(b => cells.Any(c => c.g != g && c.x2 == b.x2 && c.y2 == b.y2 - 2));
+            if (!supported) return true;
+        }
         return false;
     }
 
@@ -125,7 +216,8 @@ public class RobotPlayer : Component
 
     bool Swipe(CutPlan cut)
     {
-        lastAction = $"cut {(cut.vertical ? "vertical" : "horizontal")} {cut.side} into {cut.leaving}+{cut.rest}";
+        lastAction = CutKey(cut);
+        description = $"cut {(cut.vertical ? "vertical" : "horizontal")} {cut.side} into {cut.leaving}+{cut.rest}";
         script.Enqueue((cut.start, false));
         script.Enqueue((cut.start, true));
         foreach (var p in Path(cut.start, cut.end, swipeStep)) script.Enqueue((p, true));
@@ -140,18 +232,38 @@ public class RobotPlayer : Component
         var ab = BoxesOf(a);
         var bb = BoxesOf(b);
         if (ab.Count == 0 || bb.Count == 0) return false;
+        // a piece left hanging high up drops as soon as a drag begins: it is no target to aim at
+        var all = FieldGroups();
+        if (Hanging(new List<BoxBase> { b }, all)) return false;
         var grip = ab.OrderBy(x => x.y2).ThenBy(x => x.x2).First();
-        float aMinX = ab.Min(x => x.x2) / 2f, aMinY = ab.Min(x => x.y2) / 2f, aMaxY = ab.Max(x => x.y2) / 2f;
-        float bMinX = bb.Min(x => x.x2) / 2f, bMaxY = bb.Max(x => x.y2) / 2f;
-        float dx = bMinX - aMinX;
-        float dy = bMaxY + 1.5f - aMinY;
-        if (aMaxY + dy > 6.5f) return false;
-        var from = grip.center;
-        var to = from + new Vector2(dx, dy);
-        if (to.Y > 4.6f) return false;
-        lastAction = $"join {a.charge}+{b.charge}";
-        Drag(from, to);
-        return true;
+        int aMin = ab.Min(x => x.x2), aMax = ab.Max(x => x.x2), bMin = bb.Min(x => x.x2), bMax = bb.Max(x => x.x2);
+        float aMinY = ab.Min(x => x.y2) / 2f, aMaxY = ab.Max(x => x.y2) / 2f, bMaxY = bb.Max(x => x.y2) / 2f;
+        var others = FieldGroups().Where(o => o != a && o != b).SelectMany(BoxesOf).ToList();
+        // every shift that puts the lifted group over the target and over nothing else, nearest to left-aligned first
+        for (int shift2 = bMin - aMax; shift2 <= bMax - aMin; shift2 += 2)
+        {
+            string key = JoinKey(a, b, shift2);
+            if (fruitless.Contains(key)) continue;
+            var columns = ab.Select(x => x.x2 + shift2).ToHashSet();
+            var under = bb.Where(x => columns.Contains(x.x2)).ToList();
+            if (under.Count == 0) continue;
+            // it lands on the highest box below it: nothing else under it may stand as high as the target
+            int targetTop = under.Max(x => x.y2);
+            if (others.Any(o => columns.Contains(o.x2) && o.y2 >= targetTop)) continue;
+            // right on top of the target, a whole number of cells up, so that every box stands inside a free cell
+            float dx = shift2 / 2f, dy = bMaxY + 1f - aMinY;
+            if (aMaxY + dy > 6.5f) continue;
+            var from = grip.center;
+            var to = from + new Vector2(dx, dy);
+            if (to.Y > 4.6f || MathF.Abs(to.X) > (Camera.main?.worldWidth ?? 17f) / 2f - 0.3f) continue;
+            lastAction = key;
+            description = $"join {a.charge}+{b.charge}";
+            pendingJoin = JoinValueKey(a, b);
+            pendingSum = a.charge + b.charge;
+            Drag(from, to);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Carries the group over the boat's free deck slots, high enough to count as lifted, and lets go.</summary>
@@ -168,8 +280,13 @@ public class RobotPlayer : Component
             ? Boat.staticBoxBase.boxes.Max(b => b.transform.position.X) + 0.5f : float.NegativeInfinity;
         float minX = boxes.Min(b => b.x2) / 2f;
         // no column of the group may hang over the pre-load, or its shorter ray would win
-        var slot = free.FirstOrDefault(p => p.transform.position.X - (grip.center.X - minX) > rightOfLoad) ?? free[0];
+        var slots = free.Where(p => p.transform.position.X - (grip.center.X - minX) > rightOfLoad).Concat(free)
+            .Where(p => !fruitless.Contains(LoadKey(g, p))).ToList();
+        if (slots.Count == 0) return false;
+        var slot = slots[0];
         var to = new Vector2(slot.transform.position.X, 1.1f);
+        lastAction = LoadKey(g, slot);
+        description = $"load {g.charge}";
         Drag(grip.center, to);
         return true;
     }
