@@ -42,6 +42,11 @@ public sealed class PlayHarness : IDisposable
 
     public PlayHarness Start()
     {
+        // the play flags are static: a scene of an earlier test may have left them set
+        GameScreen.isInit = GameScreen.isFinished = false;
+        GameScreen.currentBoat = null;
+        Boat.chargeNum = 0;
+        Boat.staticBoxBase = null;
         world = World.Create();
         world.LoadSceneNow(GameScene.Name);
         Step(30);
