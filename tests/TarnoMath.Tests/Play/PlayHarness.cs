@@ -113,6 +113,11 @@ public sealed class PlayHarness : IDisposable
         LaunchOptions.level = null;
         LaunchOptions.autoplay = false;
         LaunchOptions.languageOverride = null;
+        // the scene's singletons and lookups are static: leave none of them to the next test
+        if (world != null)
+            foreach (var root in world.Roots.ToArray()) world.DestroyImmediate(root);
+        Utils.documents = new ContentDocuments();
+        BoardHooks.playSound = _ => { };
         World.Current = null;
         Log.toConsole = true;
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
