@@ -45,6 +45,7 @@ public static class PlayScreen
 
         var waterline = new GameObject("waterline", holder);
         waterline.transform.localPosition = DockPosition(halfWidth);
+        waterline.AddComponent<Waterline>();
 
         // the controller sets itself up when the scene is built, hidden until the "Game" screen is asked for
         var screen = new GameObject("GameScreen", GameObject.Find("Screens"));
@@ -116,6 +117,16 @@ public static class PlayScreen
         SceneryHooks.onAssetsComplete = () => GameScreen.instance?.onAssetsComplete();
         SceneryHooks.getResourceObject = Utils.GetResourceObject;
         SceneryHooks.playSound = SoundEffects.playSound;
+    }
+}
+
+/// <summary>Keeps the dock a fixed distance from the left screen edge, whatever the window's shape is now.</summary>
+public class Waterline : Component
+{
+    public override void Update()
+    {
+        var cam = Camera.main;
+        if (cam != null) transform.localPosition = PlayScreen.DockPosition(cam.worldWidth / 2f);
     }
 }
 

@@ -280,7 +280,10 @@ public class RobotPlayer : Component
             ? Boat.staticBoxBase.boxes.Max(b => b.transform.position.X) + 0.5f : float.NegativeInfinity;
         float minX = boxes.Min(b => b.x2) / 2f;
         // no column of the group may hang over the pre-load, or its shorter ray would win
-        var slots = free.Where(p => p.transform.position.X - (grip.center.X - minX) > rightOfLoad).Concat(free)
+        // the whole group over the deck where it can be: its left edge on or right of the first free slot
+        float firstSlot = free[0].transform.position.X;
+        var slots = free.Where(p => p.transform.position.X - (grip.center.X - minX) > rightOfLoad && p.transform.position.X - (grip.center.X - minX) >= firstSlot - 0.01f)
+            .Concat(free.Where(p => p.transform.position.X - (grip.center.X - minX) > rightOfLoad)).Concat(free)
             .Where(p => !fruitless.Contains(LoadKey(g, p))).ToList();
         if (slots.Count == 0) return false;
         var slot = slots[0];
