@@ -52,7 +52,8 @@ public sealed class DesktopHost
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             Screen.width = Math.Max(1, w);
             Screen.height = Math.Max(1, h);
-            InputFeed.Feed(world.input, Screen.height);
+            // while the game plays by itself its robot owns the pointer
+            if (!TarnoMath.Core.LaunchOptions.autoplay) InputFeed.Feed(world.input, Screen.height);
             float dt = shooting ? FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (!shooting && dt <= 0f) dt = FixedStep;
             world.Step(dt);

@@ -472,11 +472,17 @@ public class Box : Component
         transform.localPosition = new Vector3(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven), MathF.Round(p.Z, MidpointRounding.ToEven));
     }
 
+    /// <summary>
+    /// The boat's ray sees only deck slots and pre-load boxes: groups standing on the quay between a lifted group
+    /// and the boat below it do not hide the boat.
+    /// </summary>
+    public static int BoatRayMask => LayerMask.GetMask(Play.BoatLayers.PlatformLayer, "StaticBoxes");
+
     public BoxContact setRaycasting()
     {
         var record = new BoxContact();
         var p = transform.position;
-        var hit = Physics2D.Raycast(new Vector2(p.X, p.Y - 0.55f), new Vector2(0, -1), 8f);
+        var hit = Physics2D.Raycast(new Vector2(p.X, p.Y - 0.55f), new Vector2(0, -1), 8f, BoatRayMask);
         bool platformHit = false;
         if (hit is { } h)
         {

@@ -384,11 +384,15 @@ public class GridBase : Component
             originBoxBase.gameObject.SetActive(false);
             originBoxBase.stopMove();
         }
-        if (boxBaseBackup != null)
+        // the copy is no backup any more while it goes back onto the field: its own placement preview must not
+        // delete it as a backup that a valid place has made unnecessary
+        var backup = boxBaseBackup;
+        boxBaseBackup = null;
+        if (backup != null)
         {
-            boxBaseBackup.stopMove();
-            boxBaseBackup.gameObject.SetActive(true);
-            boxBaseBackup.init(true, null, null, 0f);
+            backup.stopMove();
+            backup.gameObject.SetActive(true);
+            backup.init(true, null, null, 0f);
         }
         var deleted = new HashSet<BoxBase>();
         foreach (var g in sliceBoxeCollction.ToArray())

@@ -17,6 +17,7 @@ public static class GameScenes
         World.RegisterScene(FieldScene.Name, FieldScene.Build);
         // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
         World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
-        World.RegisterScene(GameScene.Name, GameScene.Build);
+        PlayScreen.Register();
+        World.RegisterScene(GameScene.Name, () => GameScene.Build(PlayScreen.Add));
     }
 }

@@ -132,6 +132,8 @@ public sealed class GameSceneHarness : IDisposable
         Application.languageOverride = null;
         ScreenManager.clock = () => DateTime.Now;
         World.Current = null;
+        // the texts of this harness's own content must not stay behind for tests that read the shipped ones
+        Utils.documents = new ContentDocuments();
         Assets.Root = AppContext.BaseDirectory;
         Log.toConsole = true;
         try { Directory.Delete(root, true); } catch (IOException) { }

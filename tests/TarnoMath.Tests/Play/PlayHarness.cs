@@ -1,0 +1,124 @@
+using System.Numerics;
+using TarnoMath.Board;
+using TarnoMath.Core;
+using TarnoMath.Engine;
+using TarnoMath.Play;
+using TarnoMath.Play.Robot;
+using TarnoMath.Scenes;
+
+namespace TarnoMath.Tests.Play;
+
+/// <summary>
+/// The real game scene with the shipped content on a fresh world and a fresh data folder, stepped at a fixed
+/// step, with a pointer that tests (or the robot) move in world coordinates.
+/// </summary>
+public sealed class PlayHarness : IDisposable
+{
+    readonly string dataFolder;
+    public World world = null!;
+    public readonly List<string> sounds = new();
+
+    public PlayHarness(int screenWidth = 1280, int screenHeight = 720)
+    {
+        dataFolder = Path.Combine(Path.GetTempPath(), "tarno-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        Storage.DataFolder = dataFolder;
+        Assets.Root = AppContext.BaseDirectory;
+        Screen.width = screenWidth;
+        Screen.height = screenHeight;
+        Log.toConsole = false;
+        Log.ClearRecent();
+        LaunchOptions.level = null;
+        LaunchOptions.autoplay = false;
+        Application.languageOverride = "English";
+        Rand.Seed(11);
+        GameScenes.Register();
+    }
+
+    public ScreenManager manager => ScreenManager.instance!;
+    public GameScreen screen => GameScreen.instance!;
+    public string PlayerFile => Path.Combine(dataFolder, LevelDataFile.FileName(""));
+
+    public PlayHarness Start()
+    {
+        // the play flags are static: a scene of an earlier test may have left them set
+        GameScreen.isInit = GameScreen.isFinished = false;
+        GameScreen.currentBoat = null;
+        Boat.chargeNum = 0;
+        Boat.staticBoxBase = null;
+        world = World.Create();
+        world.LoadSceneNow(GameScene.Name);
+        Step(30);
+        return this;
+    }
+
+    /// <summary>Opens a level (positions from 0) as a level button does, and waits until its first boat has docked.</summary>
+    public LevelData Open(int theme, int harbour, int level, bool waitForBoat = true)
+    {
+        var m = manager;
+        m.currentTheme = m.dataMain.DataThemes[theme];
+        m.currentHarbour = m.currentTheme.Harbours[harbour];
+        m.currentLevel = m.currentHarbour.Level[level];
+        m.AddScreen("Game", m.currentLevel, true);
+        if (waitForBoat) WaitUntil(() => GameScreen.isInit, 20f);
+        return m.currentLevel;
+    }
+
+    public void Step(int frames = 1, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) world.Step(dt);
+    }
+
+    public void Seconds(float s, float dt = 1f / 60f) => Step((int)MathF.Round(s / dt), dt);
+
+    public bool WaitUntil(Func<bool> condition, float maxSeconds, float dt = 1f / 60f)
+    {
+        for (float t = 0; t < maxSeconds; t += dt)
+        {
+            if (condition()) return true;
+            world.Step(dt);
+        }
+        return condition();
+    }
+
+    // ---- the pointer, in world coordinates ----
+
+    public void Pointer(Vector2 worldPos, bool down)
+    {
+        var px = Camera.main!.WorldToScreenPoint(new Vector3(worldPos, 0));
+        world.input.SetMouse(new Vector2(px.X, px.Y), down);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, drags to <paramref name="to"/> in small steps and holds there, finger still down.</summary>
+    public void DragTo(Vector2 from, Vector2 to, float step = 0.3f)
+    {
+        Pointer(from, false); Step();
+        Pointer(from, true); Step(2);
+        var up = new Vector2(from.X, Math.Max(from.Y, to.Y));
+        foreach (var (a, b) in new[] { (from, up), (up, to) })
+        {
+            int n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / step));
+            for (int i = 1; i <= n; i++) { Pointer(Vector2.Lerp(a, b, i / (float)n), true); Step(); }
+        }
+        Step(3);
+    }
+
+    public void Release(Vector2 at) { Pointer(at, false); Step(2); }
+
+    public List<BoxBase> Groups => RobotPlayer.FieldGroups();
+
+    public void Dispose()
+    {
+        LaunchOptions.level = null;
+        LaunchOptions.autoplay = false;
+        Application.languageOverride = null;
+        // the scene's singletons and lookups are static: leave none of them to the next test
+        if (world != null)
+            foreach (var root in world.Roots.ToArray()) world.DestroyImmediate(root);
+        Utils.documents = new ContentDocuments();
+        BoardHooks.playSound = _ => { };
+        World.Current = null;
+        Log.toConsole = true;
+        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
+    }
+}
