@@ -13,8 +13,8 @@ public class GameAssets : Component
     public Color32 skyColor, bgAssetColor, errorSkyColor, correctSkyColor, errorAssetColor, correctAssetColor;
     public WaterReflection? waterReflection;
 
-    public const int SkyOrder = -30;
-    public const int BackgroundOrder = -20;
+    public const int SkyOrder = -40;
+    public const int BackgroundOrder = -30;
 
     public void init(DataHarbour data)
     {

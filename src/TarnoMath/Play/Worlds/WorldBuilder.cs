@@ -17,8 +17,10 @@ public static class WorldBuilder
     /// <summary>Half the width every world covers: more than half of the widest screen (23.3 units at 21:9).</summary>
     public const float HalfWidth = 14f;
 
-    // drawing orders on the default layer, behind the boxes (sky -30 and far hills -20 are the scenery's own)
-    public const int SunOrder = -28, CloudOrder = -26, BackdropOrder = -16, PropOrder = -14, QuayOrder = -12, QuayPropOrder = -11,
+    // drawing orders on the default layer, behind the boxes (sky -40 and far hills -30 are the scenery's own). The
+    // docked boat and its load draw from -12 to -10, so everything on land stays below -12 and the water, which
+    // covers the hull's lower part, above it.
+    public const int SunOrder = -38, CloudOrder = -36, BackdropOrder = -26, PropOrder = -24, QuayOrder = -22, QuayPropOrder = -21,
         WaterOrder = -10, WaterPropOrder = -9, WaterBlendOrder = -8, WaterReflectionOrder = -7, CharacterOrder = -5;
 
     public static GameObject Build(WorldRecipe recipe)
