@@ -31,7 +31,7 @@ public sealed record Options
           --screenshot FILE     run --frames N frames at a fixed step of 1/60 s, save the last one as a PNG, quit
           --frames N            frames to run for --screenshot (default 60)
           --autoplay            let the game play by itself
-          --level T/H/L         start theme T, harbour H, level L
+          --level T/H/L         start theme T, harbour H, level L (in the Game scene)
           --export-audio DIR    write every sound of the game as a WAV file into DIR and quit
           --help                show this text
         """;
@@ -40,6 +40,7 @@ public sealed record Options
     public static Options Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -57,7 +58,7 @@ public sealed record Options
                 case "--size": (o.width, o.height) = ParseSize(Value()); o.sizeGiven = true; break;
                 case "--lang": o.lang = ParseLang(Value()); break;
                 case "--data-dir": o.dataDir = Value(); break;
-                case "--scene": o.scene = Value(); break;
+                case "--scene": o.scene = Value(); sceneGiven = true; break;
                 case "--screenshot": o.screenshot = Value(); break;
                 case "--frames": o.frames = ParsePositive(a, Value()); break;
                 case "--autoplay": o.autoplay = true; break;
@@ -66,6 +67,8 @@ public sealed record Options
                 default: throw new OptionsException($"unknown option {a}");
             }
         }
+        // a level is played in the game scene, so asking for one starts there unless a scene was named
+        if (o.level != null && !sceneGiven) o.scene = "Game";
         if (o.frames > 0 && o.screenshot == null) throw new OptionsException("--frames goes with --screenshot");
         if (o.screenshot != null && o.frames == 0) o.frames = 60;
         return o;
