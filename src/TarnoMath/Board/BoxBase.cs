@@ -119,7 +119,7 @@ public partial class BoxBase : Component
     /// <summary>Rebuilds the group from the unit boxes under its box holder.</summary>
     public void setBoxes(bool insertToGrid)
     {
-        topBorder = -1000; bottomBorder = 1000; leftBorder = 1000; rightBorder = -1000;
+        (topBorder, bottomBorder, leftBorder, rightBorder) = BoxBounds.Sentinel;
         if (number != null) number.transform.localPosition = Vector3.Zero;
         boxes = new List<Box>();
         centerBox = null;
@@ -141,17 +141,11 @@ public partial class BoxBase : Component
         charge = boxes.Count;
         if (centerBox != null)
         {
-            foreach (var b in boxes)
-            {
-                var lp = b.transform.localPosition;
-                topBorder = MathF.Max(topBorder, lp.Y + 0.5f);
-                bottomBorder = MathF.Min(bottomBorder, lp.Y - 0.5f);
-                leftBorder = MathF.Min(leftBorder, lp.X - 0.5f);
-                rightBorder = MathF.Max(rightBorder, lp.X + 0.5f);
-            }
-            boxWidth = MathF.Abs(leftBorder) + MathF.Abs(rightBorder);
-            boxHeight = MathF.Abs(topBorder) + MathF.Abs(bottomBorder);
-            centerOfMass = new Vector2(leftBorder + boxWidth / 2, bottomBorder + boxHeight / 2);
+            var bounds = BoxBounds.Of(boxes);
+            (topBorder, bottomBorder, leftBorder, rightBorder) = bounds;
+            boxWidth = bounds.width;
+            boxHeight = bounds.height;
+            centerOfMass = bounds.center;
         }
         setHoleItems();
         setNumber();

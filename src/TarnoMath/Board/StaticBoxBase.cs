@@ -84,18 +84,11 @@ public class StaticBoxBase : Component
 
     public void setBoxSizes()
     {
-        topBorder = -1000; bottomBorder = 1000; leftBorder = 1000; rightBorder = -1000;
-        foreach (var b in boxes)
-        {
-            var lp = b.transform.localPosition;
-            topBorder = MathF.Max(topBorder, lp.Y + 0.5f);
-            bottomBorder = MathF.Min(bottomBorder, lp.Y - 0.5f);
-            leftBorder = MathF.Min(leftBorder, lp.X - 0.5f);
-            rightBorder = MathF.Max(rightBorder, lp.X + 0.5f);
-        }
-        boxWidth = MathF.Abs(leftBorder) + MathF.Abs(rightBorder);
-        boxHeight = MathF.Abs(topBorder) + MathF.Abs(bottomBorder);
-        centerOfMass = new Vector2(leftBorder + boxWidth / 2, bottomBorder + boxHeight / 2);
+        var bounds = BoxBounds.Of(boxes);
+        (topBorder, bottomBorder, leftBorder, rightBorder) = bounds;
+        boxWidth = bounds.width;
+        boxHeight = bounds.height;
+        centerOfMass = bounds.center;
     }
 
     /// <summary>On the centre when the boxes around it are all there; otherwise on the centre box.</summary>
