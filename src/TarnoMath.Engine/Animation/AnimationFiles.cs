@@ -57,12 +57,27 @@ static class AnimationFiles
         _ => throw new AnimationDataException($"{where}: unknown curve \"{s}\" (linear, stepped or smooth)"),
     };
 
+    /// <summary>A state machine track's curve: linear, stepped, smooth, or the name of an ease ("outBack", "inOutQuad").</summary>
+    public static (Curve curve, Ease ease) ParseTrackCurve(string? s, string where)
+    {
+        switch ((s ?? "linear").ToLowerInvariant())
+        {
+            case "linear": return (Curve.Linear, Ease.Linear);
+            case "step" or "stepped": return (Curve.Stepped, Ease.Linear);
+            case "smooth": return (Curve.Smooth, Ease.Linear);
+        }
+        if (Enum.TryParse<Ease>(s, ignoreCase: true, out var ease) && Enum.IsDefined(ease)) return (Curve.Linear, ease);
+        throw new AnimationDataException($"{where}: unknown curve \"{s}\" (linear, stepped, smooth or an ease such as outBack)");
+    }
+
+    public static float Shape(Curve curve, float u) => Shape(curve, Ease.Linear, u);
+
     /// <summary>Eased progress between two keys.</summary>
-    public static float Shape(Curve curve, float u) => curve switch
+    public static float Shape(Curve curve, Ease ease, float u) => curve switch
     {
         Curve.Stepped => 0f,
         Curve.Smooth => u * u * (3 - 2 * u),
-        _ => u,
+        _ => Easing.Evaluate(ease, u),
     };
 
     public static Color32 ParseColor(string? s, string where)

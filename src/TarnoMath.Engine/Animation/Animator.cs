@@ -72,7 +72,10 @@ public sealed class Animator : Component
         targets = new Dictionary<string, Transform>(StringComparer.Ordinal);
     }
 
-    /// <summary>Enters a state at once, at the given point of it; the pose is written now, its events from the next step.</summary>
+    /// <summary>
+    /// Enters a state at once, at the given point of it, from its start again when it is already the current one;
+    /// the pose is written now, its events from the next step.
+    /// </summary>
     public void Play(string stateName, float normalizedStart = 0f)
     {
         var s = data?.FindState(stateName);
@@ -91,19 +94,15 @@ public sealed class Animator : Component
     public override void LateUpdate()
     {
         if (current == null) return;
-        if (fresh)
-        {
-            fresh = false;
-            FireEvents(-1f, stateTime);
-        }
+        float before = -1f;
+        if (fresh) fresh = false;
         else
         {
-            float before = stateTime;
+            before = stateTime;
             stateTime += Time.deltaTime * speed * current.speed;
-            FireEvents(before, stateTime);
         }
         // the state's last pose is written before a transition leaves it, so an ending state reaches its final keys
-        Apply();
+        ApplyThenFire(before);
         for (int i = 0; i < MaxTransitionsPerFrame && current != null; i++)
         {
             var next = NextTransition();
@@ -111,9 +110,19 @@ public sealed class Animator : Component
             if (next.trigger != null) triggers.Remove(next.trigger);
             Enter(data!.FindState(next.to)!, 0f);
             fresh = false;
-            FireEvents(-1f, 0f);
-            Apply();
+            ApplyThenFire(-1f);
         }
+    }
+
+    /// <summary>
+    /// Writes the pose, then fires the events up to now: an event's operation sees the pose of its moment. The
+    /// pose is written again after the events, so the state's values still win over what an operation set.
+    /// </summary>
+    void ApplyThenFire(float from)
+    {
+        var state = current!;
+        Apply();
+        if (FireEvents(from, stateTime) && current == state) Apply();
     }
 
     void EnterDefault()
@@ -148,18 +157,19 @@ public sealed class Animator : Component
     }
 
     /// <summary>Fires the events whose time lies in (from, to] of the state's clock (both ends nudged by the same hair), loop by loop for a looping state.</summary>
-    void FireEvents(float from, float to)
+    bool FireEvents(float from, float to)
     {
         var state = current!;
-        if (state.events.Count == 0) return;
+        bool any = false;
+        if (state.events.Count == 0) return false;
         if (!state.loop || state.length <= 0f)
         {
             foreach (var e in state.events.ToArray())
             {
-                if (e.time > from + Epsilon && e.time <= to + Epsilon) Send(e);
-                if (current != state) return;   // an event moved the machine on
+                if (e.time > from + Epsilon && e.time <= to + Epsilon) { Send(e); any = true; }
+                if (current != state) return any;   // an event moved the machine on
             }
-            return;
+            return any;
         }
         int firstCycle = Math.Max(0, (int)MathF.Floor(from / state.length));
         int lastCycle = (int)MathF.Floor((to + Epsilon) / state.length);
@@ -167,9 +177,10 @@ public sealed class Animator : Component
             foreach (var e in state.events.ToArray())
             {
                 float at = k * state.length + e.time;
-                if (at > from + Epsilon && at <= to + Epsilon) Send(e);
-                if (current != state) return;
+                if (at > from + Epsilon && at <= to + Epsilon) { Send(e); any = true; }
+                if (current != state) return any;
             }
+        return any;
     }
 
     void Send(AnimatorEvent e) => gameObject.SendMessage(e.call, e.arg);
@@ -217,6 +228,9 @@ public sealed class Animator : Component
             case "active":
                 bool on = v >= 0.5f;
                 if (t.gameObject.activeSelf != on) t.gameObject.SetActive(on);
+                break;
+            case "alphaInChildren":
+                foreach (var each in t.gameObject.GetComponentsInChildren<Renderer>(true)) each.color = each.color.WithAlpha(v);
                 break;
             case "alpha":
                 var group = t.GetComponent<CanvasGroup>();

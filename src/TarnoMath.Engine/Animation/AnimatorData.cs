@@ -15,8 +15,11 @@ namespace TarnoMath.Engine;
  *         { "path": "boat/image",                  // child object relative to the animator's object; "" or left out: itself
  *           "property": "localPosition.x",         // localPosition.x|y|z, localScale.x|y|z, localRotation (degrees),
  *                                                  // color.r|g|b|a (0…1, of the object's sprite or text label),
- *                                                  // alpha (of its CanvasGroup), active (0 or 1, always stepped)
- *           "curve": "smooth",                     // linear (default), stepped or smooth, between every pair of keys
+ *                                                  // alpha (of its CanvasGroup, else of its own renderer),
+ *                                                  // alphaInChildren (of every renderer at or below it, switched-off ones too),
+ *                                                  // active (0 or 1, always stepped)
+ *           "curve": "smooth",                     // linear (default), stepped, smooth or an ease ("outBack", "inQuad",
+ *                                                  // "inOutQuad", "outCubic", ...), between every pair of keys
  *           "keys": [[0, -12], [1.6, 0.4], [2.0, 0]] }   // [time, value] pairs, times ascending
  *       ],
  *       "events": [ { "time": 2.0, "call": "onArrive", "arg": null } ]   // SendMessage(call, arg) to the animator's object
@@ -40,6 +43,8 @@ public sealed class AnimatorTrack
     public string path = "";
     public string property = "";
     public Curve curve = Curve.Linear;
+    /// <summary>The ease of a <see cref="Curve.Linear"/> track between every pair of keys.</summary>
+    public Ease ease = Ease.Linear;
     public List<(float time, float value)> keys = new();
 
     public float Sample(float t)
@@ -53,7 +58,7 @@ public sealed class AnimatorTrack
             {
                 var (t0, v0) = keys[i - 1];
                 float u = t1 > t0 ? (t - t0) / (t1 - t0) : 1f;
-                return v0 + (v1 - v0) * AnimationFiles.Shape(property == "active" ? Curve.Stepped : curve, u);
+                return v0 + (v1 - v0) * AnimationFiles.Shape(property == "active" ? Curve.Stepped : curve, ease, u);
             }
         }
         return keys[^1].value;
@@ -88,6 +93,14 @@ public sealed class AnimatorState
 
     public AnimatorState Track(string path, string property, params (float time, float value)[] keys) => Track(path, property, Curve.Linear, keys);
 
+    /// <summary>Adds a keyed property eased between every pair of keys: <c>state.Track("", "localPosition.x", Ease.OutCubic, (0, -16), (2.4f, 0))</c>.</summary>
+    public AnimatorState Track(string path, string property, Ease ease, params (float time, float value)[] keys)
+    {
+        Track(path, property, Curve.Linear, keys);
+        tracks[^1].ease = ease;
+        return this;
+    }
+
     public AnimatorState Event(float time, string call, object? arg = null)
     {
         events.Add(new AnimatorEvent { time = time, call = call, arg = arg });
@@ -117,7 +130,7 @@ public sealed class AnimatorData
     static readonly string[] Properties =
     {
         "localPosition.x", "localPosition.y", "localPosition.z", "localScale.x", "localScale.y", "localScale.z",
-        "localRotation", "color.r", "color.g", "color.b", "color.a", "alpha", "active",
+        "localRotation", "color.r", "color.g", "color.b", "color.a", "alpha", "alphaInChildren", "active",
     };
 
     public AnimatorData(string name) => this.name = name;
@@ -227,7 +240,8 @@ public sealed class AnimatorData
                 }
                 for (int i = 1; i < keys.Count; i++)
                     if (keys[i].Item1 < keys[i - 1].Item1) throw new AnimationDataException($"{tw}: key times must not go back");
-                state.tracks.Add(new AnimatorTrack { path = t.path ?? "", property = t.property, curve = AnimationFiles.ParseCurve(t.curve, tw), keys = keys });
+                var (curve, ease) = AnimationFiles.ParseTrackCurve(t.curve, tw);
+                state.tracks.Add(new AnimatorTrack { path = t.path ?? "", property = t.property, curve = curve, ease = ease, keys = keys });
             }
             foreach (var e in s.events ?? new())
             {

@@ -172,24 +172,31 @@ public static class BoxPrefabs
         return go;
     }
 
+    static readonly Lazy<AnimatorData> DustLeft = new(() => DustStates(-1)), DustRight = new(() => DustStates(1));
+
+    /// <summary>The puff swells, drifts out to its side and fades, then removes the dust.</summary>
+    static AnimatorData DustStates(int side) => new AnimatorData(side < 0 ? "dust left" : "dust right")
+        .State("defaultBox")
+        .State("drop_left", s => s
+            .Track("puff", "localScale.x", Ease.OutQuad, (0f, 0.5f), (0.45f, 1.15f))
+            .Track("puff", "localScale.y", Ease.OutQuad, (0f, 0.5f), (0.45f, 1.15f))
+            .Track("puff", "localPosition.x", Ease.OutQuad, (0f, side * DustX), (0.45f, side * 0.55f))
+            .Track("puff", "alphaInChildren", Ease.InQuad, (0f, DustAlpha / 255f), (0.45f, 0f))
+            .Event(0.45f, "deleteItem"));
+
+    const float DustX = 0.3f;
+    const byte DustAlpha = 220;
+
     static GameObject BuildDust(string name, string image, int side)
     {
         var root = new GameObject(name);
         var dust = new GameObject("Dust", root);
-        Sprite("puff", dust, image, new Vector3(side * 0.3f, 0.12f, 0), new Vector2(0.6f, 0.42f), 20, new Color32(255, 255, 255, 220));
+        Sprite("puff", dust, image, new Vector3(side * DustX, 0.12f, 0), new Vector2(0.6f, 0.42f), 20, new Color32(255, 255, 255, DustAlpha));
         var d = dust.AddComponent<Dust>();
         d.objectToDelete = root;
-        var states = dust.AddComponent<StatePlayer>();
+        var states = dust.AddComponent<Animator>();
         d.anim = states;
-        states.clips.Add(new StateClip("defaultBox", 0f));
-        states.clips.Add(new StateClip("drop_left", 0.45f, p =>
-        {
-            var puff = p.transform.Find("puff")!.gameObject;
-            puff.transform.localScale = new Vector3(0.5f, 0.5f, 1);
-            p.Keep(Tween.Scale(puff, new Vector3(1.15f, 1.15f, 1), 0.45f, Ease.OutQuad));
-            p.Keep(Tween.MoveLocalX(puff, side * 0.55f, 0.45f, Ease.OutQuad));
-            p.Keep(Tween.Alpha(puff, 0f, 0.45f, Ease.InQuad));
-        }, (0.45f, "deleteItem")));
+        states.controller = side < 0 ? DustLeft.Value : DustRight.Value;
         return root;
     }
 }

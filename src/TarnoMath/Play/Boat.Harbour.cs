@@ -19,20 +19,20 @@ public partial class Boat : Component
     public BoxBase? charge;
     public Transform? platformHolder;
     public string? chargeName;
-    public IStateMachine? anim, reflectionAnim;
+    public Animator? anim, reflectionAnim;
 
     /// <summary>The template root: the object that is moved between the level's templates and the game.</summary>
     public Transform root => transform.parent?.parent ?? transform;
 
     public override void Awake()
     {
-        anim = gameObject.GetComponent<StateMachine>();
+        anim = gameObject.GetComponent<Animator>();
         if (anim != null)
         {
             anim.enabled = true;
             anim.ResetTrigger("LeaveHabour");
         }
-        reflectionAnim = root.Find("Reflection/Boat")?.gameObject.GetComponent<StateMachine>();
+        reflectionAnim = root.Find("Reflection/Boat")?.gameObject.GetComponent<Animator>();
         if (reflectionAnim != null)
         {
             reflectionAnim.enabled = true;

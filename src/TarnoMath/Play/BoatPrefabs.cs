@@ -54,8 +54,7 @@ public static class BoatPrefabs
         var root = new GameObject(name);
         var ship = new GameObject("Ship", root);
         var boatGo = new GameObject("Boat", ship);
-        var states = boatGo.AddComponent<StateMachine>();
-        states.states = bobbing.Value;
+        Animate(boatGo, bobbing.Value);
         boatGo.AddComponent<Boat>();
         Sprite("Hull", "boats/" + name, boatGo, new Vector3(0, 0, BoatLayers.HullDepth), new Vector2(HullWidth, HullHeight), BoatLayers.Hull);
 
@@ -79,53 +78,62 @@ public static class BoatPrefabs
         var reflection = new GameObject("Reflection", root);
         var mirror = new GameObject("Boat", reflection);
         mirror.transform.localPosition = new Vector3(0, -1.2f, 0);
-        var rs = mirror.AddComponent<StateMachine>();
-        rs.states = mirrored.Value;
+        Animate(mirror, mirrored.Value);
         mirror.AddComponent<ReflectionBoat>();
         Sprite("Image", "boats/reflection", mirror, Vector3.Zero, new Vector2(6f, 1.2f), BoatLayers.Reflection).color = reflectionTint;
         return root;
     }
 
-    static readonly Lazy<StateSet> bobbing = new(() => BoatStates(true));
-    static readonly Lazy<StateSet> mirrored = new(() => BoatStates(false));
+    static readonly Lazy<AnimatorData> bobbing = new(() => BoatStates(true));
+    static readonly Lazy<AnimatorData> mirrored = new(() => BoatStates(false));
+
+    const string X = "localPosition.x", Y = "localPosition.y", Rotation = "localRotation";
 
     /// <summary>
     /// Default and start position wait off the left edge; the arrival glides in, calls onArrive at its end and
-    /// rocks on the spot until "LeaveHabour" sends the boat off to the right.
+    /// rocks on the spot until "LeaveHabour" sends the boat off to the right. The reflection only slides.
     /// </summary>
-    static StateSet BoatStates(bool withBob)
+    static AnimatorData BoatStates(bool withBob)
     {
-        var set = new StateSet();
-        set.Add(new StateDef("defaultBoat", 0f)).Hold("", StateProperty.X, StartOffset);
-        set.Add(new StateDef("startPosition", 0f)).Hold("", StateProperty.X, StartOffset);
-        var arrive = set.Add(new StateDef("Boat Arrives", ArriveTime))
-            .Track("", StateProperty.X, (0f, StartOffset, Ease.Linear), (ArriveTime, 0f, Ease.OutCubic))
-            .Event(0.05f, "playWoosh").Event(ArriveTime, "onArrive").Then("waiting");
-        var wait = set.Add(new StateDef("waiting", 3f, loop: true)).Hold("", StateProperty.X, 0f).On("LeaveHabour", "leaving");
-        var leave = set.Add(new StateDef("leaving", LeaveTime))
-            .Track("", StateProperty.X, (0f, 0f, Ease.Linear), (LeaveTime, LeaveOffset, Ease.InQuad))
-            .Event(0.05f, "playWoosh").Then("gone");
-        set.Add(new StateDef("gone", 0f)).Hold("", StateProperty.X, LeaveOffset);
-        if (withBob)
+        void Rest(AnimatorState s, float x)
         {
-            arrive.Track("", StateProperty.Rotation, (0f, -2f, Ease.Linear), (ArriveTime * 0.7f, 1.5f, Ease.InOutQuad), (ArriveTime, 0f, Ease.InOutQuad));
-            wait.Track("", StateProperty.Y, (0f, 0f, Ease.Linear), (1.5f, 0.06f, Ease.InOutQuad), (3f, 0f, Ease.InOutQuad))
-                .Track("", StateProperty.Rotation, (0f, 0f, Ease.Linear), (0.75f, 0.7f, Ease.InOutQuad), (2.25f, -0.7f, Ease.InOutQuad), (3f, 0f, Ease.InOutQuad));
-            leave.Track("", StateProperty.Rotation, (0f, 0f, Ease.Linear), (0.4f, 2f, Ease.InOutQuad), (LeaveTime, 0f, Ease.InOutQuad));
-            foreach (var s in new[] { "defaultBoat", "startPosition", "gone" })
-                set.states[s].Hold("", StateProperty.Y, 0f).Hold("", StateProperty.Rotation, 0f);
+            s.Track("", X, (0f, x));
+            if (withBob) s.Track("", Y, (0f, 0f)).Track("", Rotation, (0f, 0f));
         }
-        return set;
+        return new AnimatorData(withBob ? "boat" : "boat reflection")
+            .State("defaultBoat", s => Rest(s, StartOffset))
+            .State("startPosition", s => Rest(s, StartOffset))
+            .State("Boat Arrives", s =>
+            {
+                s.Track("", X, Ease.OutCubic, (0f, StartOffset), (ArriveTime, 0f))
+                    .Event(0.05f, "playWoosh").Event(ArriveTime, "onArrive");
+                if (withBob) s.Track("", Rotation, Ease.InOutQuad, (0f, -2f), (ArriveTime * 0.7f, 1.5f), (ArriveTime, 0f));
+            })
+            .State("waiting", s =>
+            {
+                s.Track("", X, (0f, 0f));
+                if (withBob)
+                    s.Track("", Y, Ease.InOutQuad, (0f, 0f), (1.5f, 0.06f), (3f, 0f))
+                        .Track("", Rotation, Ease.InOutQuad, (0f, 0f), (0.75f, 0.7f), (2.25f, -0.7f), (3f, 0f));
+            }, loop: true, length: 3f)
+            .State("leaving", s =>
+            {
+                s.Track("", X, Ease.InQuad, (0f, 0f), (LeaveTime, LeaveOffset)).Event(0.05f, "playWoosh");
+                if (withBob) s.Track("", Rotation, Ease.InOutQuad, (0f, 0f), (0.4f, 2f), (LeaveTime, 0f));
+            })
+            .State("gone", s => Rest(s, LeaveOffset))
+            .OnEnd("Boat Arrives", "waiting")
+            .OnTrigger("LeaveHabour", "leaving", from: "waiting")
+            .OnEnd("leaving", "gone");
     }
 
     /// <summary>The parade picture of a boat for the result screen, with "boat/image/platform" at the deck's origin.</summary>
     static GameObject ConvoyPicture(string name)
     {
         var root = new GameObject(name + "_Sprite");
-        var animator = root.AddComponent<StateMachine>();
-        animator.states = PictureStates.Value;
+        var animator = Animate(root, PictureStates.Value);
         var boat = new GameObject("boat", root);
-        boat.AddComponent<StateMachine>().states = SeeSaw.Value;
+        Animate(boat, SeeSaw.Value);
         var image = new GameObject("image", boat);
         var sr = image.AddComponent<SpriteRenderer>();
         sr.sprite = "boats/" + name;
@@ -136,7 +144,7 @@ public static class BoatPrefabs
         platform.transform.localPosition = new Vector3(0, DeckY, 0);
         var reflection = new GameObject("reflection", root);
         reflection.transform.localPosition = new Vector3(0, -1.2f, 0);
-        reflection.AddComponent<StateMachine>().states = Shimmer.Value;
+        Animate(reflection, Shimmer.Value);
         var rr = Sprite("Image", "boats/reflection", reflection, Vector3.Zero, new Vector2(6f, 1.2f), -1, "middle");
         rr.color = reflectionTint;
         var highlights = new GameObject("highlights", root);
@@ -144,49 +152,46 @@ public static class BoatPrefabs
             Sprite("sparkle" + i, "fx/sparkle", highlights, new Vector3(-2.2f + 2.2f * i, 1.9f + 0.3f * (i % 2), 0), new Vector2(0.45f, 0.45f), 40, "middle");
         var see = root.AddComponent<SeeSawingBoat>();
         see.animator = animator;
-        see.boat = boat.GetComponent<StateMachine>();
-        see.reflection = reflection.GetComponent<StateMachine>();
+        see.boat = boat.GetComponent<Animator>();
+        see.reflection = reflection.GetComponent<Animator>();
         see.imageRenderer = sr;
         see.highlights = highlights;
         return root;
     }
 
-    static readonly Lazy<StateSet> PictureStates = new(() =>
-    {
-        var set = new StateSet();
-        set.Add(new StateDef("idle", 0f));
-        set.Add(new StateDef("ResultFadeIn", 0.35f))
-            .Track("boat", StateProperty.Scale, (0f, 0.6f, Ease.Linear), (0.35f, 1f, Ease.OutBack)).Then("idle");
-        set.Add(new StateDef("ResultFadeOut", 0.3f))
-            .Track("boat", StateProperty.Scale, (0f, 1f, Ease.Linear), (0.3f, 0.6f, Ease.InBack))
-            .Track("", StateProperty.Alpha, (0f, 1f, Ease.Linear), (0.3f, 0f, Ease.InQuad))
-            .Event(0.3f, "onFadeOut");
-        return set;
-    });
+    /// <summary>Both scale axes of an object, eased alike.</summary>
+    static AnimatorState Scale(this AnimatorState s, string path, Ease ease, params (float time, float value)[] keys) =>
+        s.Track(path, "localScale.x", ease, keys).Track(path, "localScale.y", ease, keys);
 
-    static readonly Lazy<StateSet> SeeSaw = new(() =>
-    {
-        var set = new StateSet();
-        set.Add(new StateDef("seesaw", 2.4f, loop: true))
-            .Track("", StateProperty.Rotation, (0f, 0f, Ease.Linear), (0.6f, 2.5f, Ease.InOutQuad), (1.8f, -2.5f, Ease.InOutQuad), (2.4f, 0f, Ease.InOutQuad))
-            .Track("", StateProperty.Y, (0f, 0f, Ease.Linear), (1.2f, 0.08f, Ease.InOutQuad), (2.4f, 0f, Ease.InOutQuad));
-        return set;
-    });
+    static readonly Lazy<AnimatorData> PictureStates = new(() => new AnimatorData("convoy picture")
+        .State("idle")
+        .State("ResultFadeIn", s => s.Scale("boat", Ease.OutBack, (0f, 0.6f), (0.35f, 1f)))
+        .State("ResultFadeOut", s => s.Scale("boat", Ease.InBack, (0f, 1f), (0.3f, 0.6f))
+            .Track("", "alphaInChildren", Ease.InQuad, (0f, 1f), (0.3f, 0f))
+            .Event(0.3f, "onFadeOut"))
+        .OnEnd("ResultFadeIn", "idle"));
 
-    static readonly Lazy<StateSet> Shimmer = new(() =>
+    static readonly Lazy<AnimatorData> SeeSaw = new(() => new AnimatorData("seesaw")
+        .State("seesaw", s => s
+            .Track("", Rotation, Ease.InOutQuad, (0f, 0f), (0.6f, 2.5f), (1.8f, -2.5f), (2.4f, 0f))
+            .Track("", Y, Ease.InOutQuad, (0f, 0f), (1.2f, 0.08f), (2.4f, 0f)), loop: true, length: 2.4f));
+
+    static readonly Lazy<AnimatorData> Shimmer = new(() => new AnimatorData("shimmer")
+        .State("shimmer", s => s.Scale("", Ease.InOutQuad, (0f, 1f), (1.2f, 0.96f), (2.4f, 1f)), loop: true, length: 2.4f));
+
+    static Animator Animate(GameObject go, AnimatorData data)
     {
-        var set = new StateSet();
-        set.Add(new StateDef("shimmer", 2.4f, loop: true))
-            .Track("", StateProperty.Scale, (0f, 1f, Ease.Linear), (1.2f, 0.96f, Ease.InOutQuad), (2.4f, 1f, Ease.InOutQuad));
-        return set;
-    });
+        var a = go.AddComponent<Animator>();
+        a.controller = data;
+        return a;
+    }
 
     /// <summary>A harbour's boat at rest, or loaded with a cheerful stack of boxes after the harbour's last level.</summary>
     static GameObject HarbourBoat(string objectName, string hull, bool loaded)
     {
         var root = new GameObject(objectName);
         var boat = new GameObject("boat", root);
-        boat.AddComponent<StateMachine>().states = SeeSaw.Value;
+        Animate(boat, SeeSaw.Value);
         Sprite("image", "boats/" + hull, boat, Vector3.Zero, new Vector2(HullWidth, HullHeight), 1);
         if (loaded)
         {
@@ -202,7 +207,7 @@ public static class BoatPrefabs
         }
         var reflection = new GameObject("reflection", root);
         reflection.transform.localPosition = new Vector3(0, -1.2f, 0);
-        reflection.AddComponent<StateMachine>().states = Shimmer.Value;
+        Animate(reflection, Shimmer.Value);
         Sprite("Image", "boats/reflection", reflection, Vector3.Zero, new Vector2(6f, 1.2f), 0).color = reflectionTint;
         return root;
     }

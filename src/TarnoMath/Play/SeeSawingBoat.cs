@@ -7,7 +7,7 @@ namespace TarnoMath.Play;
 /// <summary>The parade picture of a boat: it rocks on the water, pops in and fades out.</summary>
 public class SeeSawingBoat : Component
 {
-    public IStateMachine? animator, boat, reflection;
+    public Animator? animator, boat, reflection;
     public SpriteRenderer? imageRenderer;
     public GameObject? highlights;
 

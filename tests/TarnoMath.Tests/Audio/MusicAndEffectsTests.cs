@@ -185,17 +185,15 @@ public class MusicAndEffectsTests : IDisposable
         Assert.Equal("buttonClick", device.Played[^1].clip);
     }
 
-    sealed class FakeStates : Component, IAnimationStateName
-    {
-        public string? currentStateName { get; set; }
-    }
-
     [Fact]
     public void EffectObjectIsRemovedWhenItsAnimationLeavesTheState()
     {
         var effect = new GameObject("Firework");
-        var states = effect.AddComponent<FakeStates>();
-        states.currentStateName = "burst";
+        var states = effect.AddComponent<Animator>();
+        states.controller = new AnimatorData("firework")
+            .State("burst", s => s.Length(0.5f))
+            .State("done")
+            .OnEnd("burst", "done");
         var remover = effect.AddComponent<PlayClipAndDelete>();
         remover.clipNameToPlayToEnd = "burst";
         remover.gameObjectToDelete = effect;
@@ -205,9 +203,11 @@ public class MusicAndEffectsTests : IDisposable
         idle.clipNameToPlayToEnd = "burst";
         idle.gameObjectToDelete = plain;
 
-        Frames(10);
+        Frames(30);
         Assert.False(effect.isDestroyed);
-        states.currentStateName = "done";
+        Assert.Equal("burst", states.currentStateName);
+        Frames(2);
+        Assert.Equal("done", states.currentStateName);
         Frames(1);
         Assert.True(effect.isDestroyed);
         Assert.False(plain.isDestroyed);

@@ -25,6 +25,8 @@ public sealed class AnimatorTests : IDisposable
         public void onOut() => calls.Add("onOut");
         public void onLoop() => calls.Add("onLoop");
         public void say(string what) => calls.Add("say " + what);
+        /// <summary>Notes where its object stands when called, then pushes it off.</summary>
+        public void onArrive() { calls.Add($"onArrive at {transform.localPosition.X:0.###}"); transform.localPosition = new Vector3(99, 0, 0); }
     }
 
     /// <summary>"idle" sways x 0 → 1 → 0 each second; "goOut" from any state shrinks the child "img" in 0.5 s, calls onOut, then rests in "gone".</summary>
@@ -120,6 +122,67 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(1f, track.Sample(5f));
     }
 
+    [Theory]
+    [InlineData("outCubic", 0.5f, 0.875f)]
+    [InlineData("inQuad", 0.5f, 0.25f)]
+    [InlineData("inOutQuad", 0.25f, 0.125f)]
+    [InlineData("outBack", 0.7f, 1.0802f)]    // overshoots before it settles
+    [InlineData("linear", 0.3f, 0.3f)]
+    public void EasedTracksFromFilesAndCodeFollowTheirEaseBetweenEveryPairOfKeys(string curve, float at, float expected)
+    {
+        File.WriteAllText(Path.Combine(dir, "eased.json"), $$"""
+            { "states": [ { "name": "go", "tracks": [ { "property": "localPosition.x", "curve": "{{curve}}", "keys": [[0, 0], [1, 1], [2, 0]] } ] } ] }
+            """);
+        var fromFile = AnimatorData.Load("eased").states[0].tracks[0];
+        var ease = Enum.Parse<Ease>(curve, ignoreCase: true);
+        var inCode = new AnimatorState("go").Track("", "localPosition.x", ease, (0, 0), (1, 1), (2, 0)).tracks[0];
+        foreach (var track in new[] { fromFile, inCode })
+        {
+            Assert.Equal(expected, track.Sample(at), 3);
+            Assert.Equal(1f - expected, track.Sample(1 + at), 3);   // the second pair eases the same way, downwards
+            Assert.Equal(1f, track.Sample(1f), 4);
+        }
+    }
+
+    [Fact]
+    public void AlphaInChildrenFadesEveryRendererBelowTheObjectSwitchedOffOnesToo()
+    {
+        var w = new TestWorld();
+        var go = w.Make("picture");
+        var own = go.AddComponent<SpriteRenderer>();
+        var hull = w.Sprite("hull", w.Make("boat", go));
+        var hidden = w.Sprite("sparkle", go);
+        hidden.gameObject.SetActive(false);
+        var label = w.Make("label", hull.gameObject).AddComponent<TextLabel>();
+        var outside = w.Sprite("outside", w.Make("elsewhere"));
+        go.AddComponent<Animator>().controller = new AnimatorData("fade")
+            .State("fade", s => s.Track("", "alphaInChildren", (0, 1), (1, 0)));
+        w.Step(1 + 30);
+        foreach (var r in new Renderer[] { own, hull, hidden, label }) Assert.InRange(r.color.a, 126, 129);
+        Assert.Equal(255, outside.color.a);
+    }
+
+    [Fact]
+    public void PlayingTheCurrentStateStartsItAgainAndEventsSeeThePoseOfTheirMoment()
+    {
+        var w = new TestWorld();
+        var data = new AnimatorData("boat")
+            .State("rest")
+            .State("arrive", s => s.Track("", "localPosition.x", (0, -16), (1, 0)).Event(1, "onArrive"));
+        var (anim, rx, _) = Make(w, data);
+        anim.Play("arrive");
+        w.Step(1 + 30);
+        anim.Play("arrive");
+        Assert.Equal(-16f, anim.transform.localPosition.X, 3);
+        Assert.Equal(0f, anim.stateSeconds);
+        w.Step(1 + 59);
+        Assert.Empty(rx.calls);
+        w.Step(1);
+        // the operation found the boat at its last key, and the state's pose still won over what it set
+        Assert.Equal(new[] { "onArrive at 0" }, rx.calls);
+        Assert.Equal(0f, anim.transform.localPosition.X, 3);
+    }
+
     [Fact]
     public void ColourAndGroupAlphaTracksWriteTheirChannels()
     {
@@ -173,6 +236,7 @@ public sealed class AnimatorTests : IDisposable
     [InlineData("{ \"states\": [ { \"name\": \"a\" } ],\n  \"transitions\": [ { \"from\": \"a\", \"to\": \"b\" } ] }", "names no state")]
     [InlineData("{ \"states\": [ { \"name\": \"a\",\n \"lenght\": 2 } ] }", ":2:")]
     [InlineData("{ \"states\": [ \n\n { \"name\": \"a\", } ", ":")]
+    [InlineData("{ \"states\": [ { \"name\": \"a\", \"tracks\": [ { \"property\": \"alpha\", \"curve\": \"wobbly\", \"keys\": [[0, 1]] } ] } ] }", "unknown curve \"wobbly\"")]
     public void BadFilesFailWithTheFileNameAndWhatIsWrong(string json, string expected)
     {
         File.WriteAllText(Path.Combine(dir, "bad.json"), json);

@@ -32,12 +32,12 @@ public class BoatTests
         Assert.True(boat.transform.position.X < -20f);
         boat.moveIn();
         t.StepSeconds(BoatPrefabs.ArriveTime + 0.1f);
-        Assert.Equal("waiting", ((StateMachine)boat.anim!).currentStateName);
+        Assert.Equal("waiting", boat.anim!.currentStateName);
         Assert.Equal(-5f, boat.transform.position.X, 3);
         Assert.Equal(-5f, mirror.position.X, 3);
         boat.leaveHabour();
         t.StepSeconds(BoatPrefabs.LeaveTime + 0.2f);
-        Assert.Equal("gone", ((StateMachine)boat.anim!).currentStateName);
+        Assert.Equal("gone", boat.anim!.currentStateName);
         Assert.True(boat.transform.position.X > 15f);
         Assert.Equal(boat.transform.position.X, mirror.position.X, 3);
     }

@@ -160,7 +160,7 @@ public class LevelPlayScenarioTests
         h.screen.onReset();
         Assert.False(GameScreen.isInit);
         Assert.True(h.WaitUntil(() => GameScreen.isInit, 5f));
-        Assert.Equal("waiting", ((StateMachine)boat.anim!).currentStateName);
+        Assert.Equal("waiting", boat.anim!.currentStateName);
         Assert.Equal(docked, boat.transform.position.X, 3);
 
         var three = Group(h, 3);

@@ -27,17 +27,29 @@ public static class EffectPrefabs
         var mark = BoxPrefabs.Sprite("cut", root, "fx/cut", new Vector3(0, 0.3f, 0), new Vector2(0.5f, 0.7f), 30, Color32.White);
         var slice = root.AddComponent<BoxSlice>();
         slice.objectToDelete = root;
-        var states = root.AddComponent<StatePlayer>();
+        var states = root.AddComponent<Animator>();
         slice.anim = states;
-        states.clips.Add(new StateClip("snap_bottom", 0.4f, p =>
-        {
-            mark = p.transform.Find("cut")!.gameObject;
-            mark.transform.localScale = new Vector3(0.4f, 0.4f, 1);
-            p.Keep(Tween.Scale(mark, new Vector3(1.1f, 1.1f, 1), 0.2f, Ease.OutBack));
-            p.Keep(Tween.Alpha(mark, 0f, 0.2f, Ease.InQuad).SetDelay(0.2f));
-        }, (0.4f, "deleteItem")));
+        states.controller = SnapStates.Value;
         return root;
     }
+
+    /// <summary>The cut mark pops to a little over its size, fades in the second half and removes itself.</summary>
+    static readonly Lazy<AnimatorData> SnapStates = new(() => new AnimatorData("box slice")
+        .State("idle")
+        .State("snap_bottom", s => s
+            .Track("cut", "localScale.x", Ease.OutBack, (0f, 0.4f), (0.2f, 1.1f))
+            .Track("cut", "localScale.y", Ease.OutBack, (0f, 0.4f), (0.2f, 1.1f))
+            .Track("cut", "alphaInChildren", Ease.InQuad, (0f, 1f), (0.2f, 1f), (0.4f, 0f))
+            .Event(0.4f, "deleteItem")));
+
+    /// <summary>A frame line grows from its middle, stays, fades at the end and removes the frame.</summary>
+    static readonly Lazy<AnimatorData> LineStates = new(() => new AnimatorData("praise line")
+        .State("idle")
+        .State("lineAnim", s => s
+            .Track("", "localScale.x", Ease.OutCubic, (0f, 0.05f), (0.35f, 1f))
+            .Track("", "localScale.y", (0f, 1f))
+            .Track("", "alphaInChildren", Ease.InQuad, (0f, 1f), (LineAnimLength - 0.35f, 1f), (LineAnimLength, 0f))
+            .Event(LineAnimLength, "deleteItem")));
 
     static GameObject BuildHighlightAnim()
     {
@@ -48,17 +60,12 @@ public static class EffectPrefabs
         frame.topRight = Corner("topRight");
         frame.bottomLeft = Corner("bottomLeft");
         frame.bottomRight = Corner("bottomRight");
-        IStatePlayer Line(string name)
+        Animator Line(string name)
         {
             var go = BoxPrefabs.Sprite(name, root, "fx/praise_line", Vector3.Zero, new Vector2(1f, 0.22f), 25, FrameColor);
             go.AddComponent<HighlightLine>().holder = frame;
-            var states = go.AddComponent<StatePlayer>();
-            states.clips.Add(new StateClip("lineAnim", LineAnimLength, p =>
-            {
-                p.transform.localScale = new Vector3(0.05f, 1, 1);
-                p.Keep(Tween.Scale(p.gameObject, Vector3.One, 0.35f, Ease.OutCubic));
-                p.Keep(Tween.Alpha(p.gameObject, 0f, 0.35f, Ease.InQuad).SetDelay(LineAnimLength - 0.35f));
-            }, (LineAnimLength, "deleteItem")));
+            var states = go.AddComponent<Animator>();
+            states.controller = LineStates.Value;
             return states;
         }
         frame.topAnim = Line("topLine");

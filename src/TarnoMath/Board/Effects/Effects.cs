@@ -9,7 +9,7 @@ namespace TarnoMath.Board.Effects;
 public class HighlightAnim : Component
 {
     public GameObject topLeft, topRight, bottomLeft, bottomRight;
-    public IStatePlayer? topAnim, rightAnim, leftAnim, bottomAnim;
+    public Animator? topAnim, rightAnim, leftAnim, bottomAnim;
 
     public void init(BoxBase scope)
     {
@@ -29,9 +29,9 @@ public class HighlightAnim : Component
         Invoke(nameof(fadeIn), 0.2f);
     }
 
-    static void Line(IStatePlayer? line, Vector3 pos, float length, float rotation)
+    static void Line(Animator? c, Vector3 pos, float length, float rotation)
     {
-        if (line is not Component c) return;
+        if (c == null) return;
         c.transform.localPosition = pos;
         c.transform.localRotation = rotation;
         if (c.gameObject.GetComponent<SpriteRenderer>() is { } sr) sr.size = new Vector2(MathF.Max(0.1f, length), sr.size.Y);
@@ -166,11 +166,11 @@ public class BoxHighlight : Component
 public class Dust : Component
 {
     public GameObject? objectToDelete;
-    public IStatePlayer? anim;
+    public Animator? anim;
 
     public override void Awake()
     {
-        anim ??= GetComponent<IStatePlayer>();
+        anim ??= GetComponent<Animator>();
         anim?.Play("defaultBox");
     }
 
@@ -182,11 +182,11 @@ public class Dust : Component
 public class BoxSlice : Component
 {
     public GameObject? objectToDelete;
-    public IStatePlayer? anim;
+    public Animator? anim;
 
     public void playAnim()
     {
-        anim ??= GetComponent<IStatePlayer>();
+        anim ??= GetComponent<Animator>();
         anim?.Play("snap_bottom");
     }
 
