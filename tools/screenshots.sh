@@ -1,0 +1,24 @@
+#!/usr/bin/env bash
+# Takes the README's and docs/screenshots' pictures from the real window under Xvfb.
+# The play pictures follow the robot through level 1/2/1; the frame numbers pick the moments.
+set -eu
+cd "$(dirname "$0")/.."
+dotnet build src/TarnoMath.Desktop -v q >/dev/null
+game=src/TarnoMath.Desktop/bin/Debug/net10.0/TarnoMath.Desktop.dll
+shot() { # size file frames args...
+  local size=$1 file=$2 frames=$3; shift 3
+  local data; data=$(mktemp -d)
+  xvfb-run -a -s "-screen 0 2560x1440x24" dotnet "$game" --size "$size" --data-dir "$data" --screenshot "$file" --frames "$frames" "$@" >/dev/null
+  rm -rf "$data"
+}
+mkdir -p docs/screenshots
+shot 1280x720 docs/logo.png 60 --scene Logo
+shot 1280x720 docs/screenshots/field.png 150 --scene Field
+for aspect in 16x9:1280x720 4x3:1024x768; do
+  name=${aspect%%:*} size=${aspect#*:}
+  shot "$size" "docs/screenshots/play_start_$name.png" 150 --level 1/2/1 --autoplay
+  shot "$size" "docs/screenshots/play_wrong_$name.png" "${WRONG:-330}" --level 1/2/1 --autoplay
+  shot "$size" "docs/screenshots/play_right_$name.png" "${RIGHT:-400}" --level 1/2/1 --autoplay
+  shot "$size" "docs/screenshots/play_celebration_$name.png" "${CELEBRATE:-440}" --level 1/2/1 --autoplay
+done
+echo "screenshots written to docs/"
