@@ -1,3 +1,4 @@
+using TarnoMath.Scenes;
 using System.Numerics;
 using TarnoMath.Engine;
 
@@ -212,15 +213,6 @@ public static class BoatPrefabs
         return root;
     }
 
-    static SpriteRenderer Sprite(string name, string image, GameObject parent, Vector3 local, Vector2 size, int order, string layer = "Default")
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = local;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = image;
-        sr.size = size;
-        sr.sortingOrder = order;
-        sr.sortingLayerName = layer;
-        return sr;
-    }
+    static SpriteRenderer Sprite(string name, string image, GameObject parent, Vector3 local, Vector2 size, int order, string layer = "Default") =>
+        SceneKit.Sprite(name, image, parent, local, size, order, layer);
 }

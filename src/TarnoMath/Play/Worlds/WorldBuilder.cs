@@ -1,3 +1,4 @@
+using TarnoMath.Scenes;
 using System.Numerics;
 using TarnoMath.Engine;
 
@@ -83,12 +84,7 @@ public static class WorldBuilder
 
     static SpriteRenderer Piece(GameObject parent, string name, string image, Vector2 center, Vector2 size, int order, bool flip = false)
     {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(center, 0);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = image;
-        sr.size = size;
-        sr.sortingOrder = order;
+        var sr = SceneKit.Sprite(name, image, parent, new Vector3(center, 0), size, order);
         sr.flipX = flip;
         return sr;
     }
