@@ -4,7 +4,11 @@ namespace TarnoMath.Engine;
 /// Plays a state machine (<see cref="AnimatorData"/>) on this object and the objects below it. The current state's
 /// tracks are sampled and written every frame after the other components' steps (so they win over tweens of the
 /// same property); its events call named operations on this object; triggers and state ends move it on.
-/// Switching the object off and on again keeps the state, its clock and pending triggers.
+/// Switching the object off and on again keeps the state, its clock and pending triggers. A switched-off animator
+/// (<see cref="Component.enabled"/> false) ignores <see cref="Play"/>.
+/// A track whose path holds a "*" segment ("Boxes/*/body") acts on every object it matches, and a "from current"
+/// track starts from each object's value; both are settled when the state starts, so the set of objects and the
+/// starting values stay those of that moment for the whole state.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -18,6 +22,10 @@ public sealed class Animator : Component
     bool fresh;
     HashSet<string> triggers = new(StringComparer.Ordinal);
     Dictionary<string, Transform> targets = new(StringComparer.Ordinal);
+    /// <summary>Per track of the current state: the objects (and starting values) settled at its start; null for tracks resolved by path each frame.</summary>
+    List<Bound>?[] bound = Array.Empty<List<Bound>?>();
+
+    sealed record Bound(Transform target, float start);
 
     string? controllerNameValue;
 
@@ -70,6 +78,11 @@ public sealed class Animator : Component
     {
         triggers = new HashSet<string>(((Animator)original).triggers, StringComparer.Ordinal);
         targets = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        // the settled objects of a state copied mid-way are the copies of the original's
+        var from = ((Animator)original).bound;
+        bound = new List<Bound>?[from.Length];
+        for (int i = 0; i < from.Length; i++)
+            bound[i] = from[i]?.Select(b => b with { target = remap(b.target) as Transform ?? b.target }).ToList();
     }
 
     /// <summary>
@@ -78,6 +91,7 @@ public sealed class Animator : Component
     /// </summary>
     public void Play(string stateName, float normalizedStart = 0f)
     {
+        if (!enabled) return;
         var s = data?.FindState(stateName);
         if (s == null)
         {
@@ -95,7 +109,11 @@ public sealed class Animator : Component
     {
         if (current == null) return;
         float before = -1f;
-        if (fresh) fresh = false;
+        if (fresh)
+        {
+            fresh = false;
+            if (current.clockFromPlayFrame) stateTime += Time.deltaTime * speed * current.speed;
+        }
         else
         {
             before = stateTime;
@@ -139,6 +157,37 @@ public sealed class Animator : Component
         current = s;
         stateTime = seconds;
         fresh = true;
+        Bind(s);
+    }
+
+    void Bind(AnimatorState s)
+    {
+        bound = new List<Bound>?[s.tracks.Count];
+        for (int i = 0; i < s.tracks.Count; i++)
+        {
+            var track = s.tracks[i];
+            if (!track.fromCurrent && !IsWildcard(track.path)) continue;
+            var list = new List<Bound>();
+            foreach (var t in Match(track.path)) list.Add(new Bound(t, track.fromCurrent ? Read(t, track.property) : 0f));
+            bound[i] = list;
+        }
+    }
+
+    static bool IsWildcard(string path) => path == "*" || path.StartsWith("*/", StringComparison.Ordinal)
+        || path.Contains("/*/", StringComparison.Ordinal) || path.EndsWith("/*", StringComparison.Ordinal);
+
+    /// <summary>The objects below this one that a path names; a "*" segment stands for every child, in child order.</summary>
+    IEnumerable<Transform> Match(string path)
+    {
+        IEnumerable<Transform> level = new[] { transform };
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = part;
+            level = p == "*"
+                ? level.SelectMany(t => t.Children).ToList()
+                : level.Select(t => t.Find(p)).Where(t => t != null).Select(t => t!).ToList();
+        }
+        return level;
     }
 
     AnimatorTransition? NextTransition()
@@ -198,8 +247,17 @@ public sealed class Animator : Component
     {
         if (current == null) return;
         float t = LocalTime();
-        foreach (var track in current.tracks)
+        var tracks = current.tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
+            if (i < bound.Length && bound[i] is { } settled)
+            {
+                foreach (var b in settled)
+                    if (!b.target.gameObject.isDestroyed && b.target.IsChildOf(transform))
+                        Write(b.target, track.property, track.fromCurrent ? track.Sample(t, b.start) : track.Sample(t));
+                continue;
+            }
             var target = Resolve(track.path);
             if (target != null) Write(target, track.property, track.Sample(t));
         }
@@ -248,6 +306,37 @@ public sealed class Animator : Component
                     _ => r.color with { a = b },
                 };
                 break;
+        }
+    }
+
+    /// <summary>The present value of a property, as a track would write it.</summary>
+    static float Read(Transform t, string property)
+    {
+        switch (property)
+        {
+            case "localPosition.x": return t.localPosition.X;
+            case "localPosition.y": return t.localPosition.Y;
+            case "localPosition.z": return t.localPosition.Z;
+            case "localScale.x": return t.localScale.X;
+            case "localScale.y": return t.localScale.Y;
+            case "localScale.z": return t.localScale.Z;
+            case "localRotation": return t.localRotation;
+            case "active": return t.gameObject.activeSelf ? 1f : 0f;
+            case "alphaInChildren":
+                var first = RendererOf(t) ?? t.gameObject.GetComponentsInChildren<Renderer>(true).FirstOrDefault();
+                return first == null ? 1f : first.color.a / 255f;
+            case "alpha":
+                if (t.GetComponent<CanvasGroup>() is { } group) return group.alpha;
+                return RendererOf(t) is { } ar ? ar.color.a / 255f : 1f;
+            default:
+                if (RendererOf(t) is not { } r) return 0f;
+                return property switch
+                {
+                    "color.r" => r.color.r,
+                    "color.g" => r.color.g,
+                    "color.b" => r.color.b,
+                    _ => r.color.a,
+                } / 255f;
         }
     }
 

@@ -11,6 +11,7 @@ namespace TarnoMath.Engine;
  *       "length": 2.0,                             // seconds; optional, the last key or event time when left out
  *       "loop": false,                             // optional, false
  *       "speed": 1.0,                              // optional, 1
+ *       "clockFromPlayFrame": false,               // optional; true: the clock runs in the step the state is entered in
  *       "tracks": [
  *         { "path": "boat/image",                  // child object relative to the animator's object; "" or left out: itself
  *           "property": "localPosition.x",         // localPosition.x|y|z, localScale.x|y|z, localRotation (degrees),
@@ -20,7 +21,10 @@ namespace TarnoMath.Engine;
  *                                                  // active (0 or 1, always stepped)
  *           "curve": "smooth",                     // linear (default), stepped, smooth or an ease ("outBack", "inQuad",
  *                                                  // "inOutQuad", "outCubic", ...), between every pair of keys
- *           "keys": [[0, -12], [1.6, 0.4], [2.0, 0]] }   // [time, value] pairs, times ascending
+ *           "keys": [[0, -12], [1.6, 0.4], [2.0, 0]],    // [time, value] pairs, times ascending
+ *           "fromCurrent": false },                // optional; true: the first key's value is the object's own when the state starts
+ *                                                  // a path segment may be "*": every child at that place (each box's
+ *                                                  // body below "Boxes"); the objects are those found when the state starts
  *       ],
  *       "events": [ { "time": 2.0, "call": "onArrive", "arg": null } ]   // SendMessage(call, arg) to the animator's object
  *     }
@@ -46,17 +50,23 @@ public sealed class AnimatorTrack
     /// <summary>The ease of a <see cref="Curve.Linear"/> track between every pair of keys.</summary>
     public Ease ease = Ease.Linear;
     public List<(float time, float value)> keys = new();
+    /// <summary>The first key's value is taken from each object when the state starts.</summary>
+    public bool fromCurrent;
 
-    public float Sample(float t)
+    public float Sample(float t) => keys.Count == 0 ? 0f : Sample(t, keys[0].value);
+
+    /// <summary>Samples with <paramref name="first"/> in place of the first key's value.</summary>
+    public float Sample(float t, float first)
     {
         if (keys.Count == 0) return 0f;
-        if (t <= keys[0].time) return keys[0].value;
+        if (t <= keys[0].time) return first;
         for (int i = 1; i < keys.Count; i++)
         {
             var (t1, v1) = keys[i];
             if (t < t1)
             {
                 var (t0, v0) = keys[i - 1];
+                if (i == 1) v0 = first;
                 float u = t1 > t0 ? (t - t0) / (t1 - t0) : 1f;
                 return v0 + (v1 - v0) * AnimationFiles.Shape(property == "active" ? Curve.Stepped : curve, ease, u);
             }
@@ -79,6 +89,11 @@ public sealed class AnimatorState
     public float length;
     public bool loop;
     public float speed = 1f;
+    /// <summary>
+    /// The clock already runs in the step the state is entered in (as a tween started then does), rather than from
+    /// the next one: the first pose after that step is one frame in.
+    /// </summary>
+    public bool clockFromPlayFrame;
     public List<AnimatorTrack> tracks = new();
     public List<AnimatorEvent> events = new();
 
@@ -109,8 +124,16 @@ public sealed class AnimatorState
         return this;
     }
 
+    /// <summary>Makes the last added track start from each object's value when the state starts (its first key's value is not used).</summary>
+    public AnimatorState FromCurrent()
+    {
+        tracks[^1].fromCurrent = true;
+        return this;
+    }
+
     public AnimatorState Length(float seconds) { length = seconds; return this; }
     public AnimatorState Loop(bool value = true) { loop = value; return this; }
+    public AnimatorState ClockFromPlayFrame(bool value = true) { clockFromPlayFrame = value; return this; }
 }
 
 public sealed class AnimatorTransition
@@ -209,11 +232,12 @@ public sealed class AnimatorData
         public float? length { get; set; }
         public bool loop { get; set; }
         public float speed { get; set; } = 1f;
+        public bool clockFromPlayFrame { get; set; }
         public List<TrackDto>? tracks { get; set; }
         public List<EventDto>? events { get; set; }
     }
 
-    sealed class TrackDto { public string? path { get; set; } public string? property { get; set; } public string? curve { get; set; } public List<float[]>? keys { get; set; } }
+    sealed class TrackDto { public string? path { get; set; } public string? property { get; set; } public string? curve { get; set; } public List<float[]>? keys { get; set; } public bool fromCurrent { get; set; } }
     sealed class EventDto { public float time { get; set; } public string? call { get; set; } public System.Text.Json.JsonElement? arg { get; set; } }
     sealed class TransitionDto { public string? from { get; set; } public string? to { get; set; } public string? trigger { get; set; } public float? exitTime { get; set; } }
 
@@ -226,7 +250,7 @@ public sealed class AnimatorData
             string where = $"{file}: state {si + 1}";
             if (string.IsNullOrEmpty(s.name)) throw new AnimationDataException($"{where}: has no name");
             where = $"{file}: state \"{s.name}\"";
-            var state = new AnimatorState(s.name) { loop = s.loop, speed = s.speed };
+            var state = new AnimatorState(s.name) { loop = s.loop, speed = s.speed, clockFromPlayFrame = s.clockFromPlayFrame };
             foreach (var (t, ti) in (s.tracks ?? new()).Select((t, i) => (t, i)))
             {
                 string tw = $"{where}, track {ti + 1}";
@@ -241,7 +265,7 @@ public sealed class AnimatorData
                 for (int i = 1; i < keys.Count; i++)
                     if (keys[i].Item1 < keys[i - 1].Item1) throw new AnimationDataException($"{tw}: key times must not go back");
                 var (curve, ease) = AnimationFiles.ParseTrackCurve(t.curve, tw);
-                state.tracks.Add(new AnimatorTrack { path = t.path ?? "", property = t.property, curve = curve, ease = ease, keys = keys });
+                state.tracks.Add(new AnimatorTrack { path = t.path ?? "", property = t.property, curve = curve, ease = ease, keys = keys, fromCurrent = t.fromCurrent });
             }
             foreach (var e in s.events ?? new())
             {

@@ -60,7 +60,7 @@ public class Box : Component
     public SpriteRenderer? spriteRenderer;
     public BoxCollider2D? coll;
     public GameObject? dustLeft, dustRight;
-    public IStatePlayer? anim;
+    public Animator? anim;
     public Color32 defaultColor = DefaultColor;
     public Color32 higlightColor = HighlightColor;
     public bool detectedPlatform;
@@ -80,7 +80,7 @@ public class Box : Component
         if (boxAnimation != null)
         {
             localBoxAnimPos = transform.localPosition - boxAnimation.transform.localPosition;
-            anim = boxAnimation.GetComponent<IStatePlayer>();
+            anim = boxAnimation.GetComponent<Animator>();
         }
         // a copy of a box already carries the slice edges of its original
         if (sliceEdgesHolder == null)
@@ -433,10 +433,10 @@ public class Box : Component
 
     public void startAnimation()
     {
-        if (anim is Component c)
+        if (anim != null)
         {
-            c.gameObject.SetActive(false);
-            c.gameObject.SetActive(true);
+            anim.gameObject.SetActive(false);
+            anim.gameObject.SetActive(true);
         }
     }
 

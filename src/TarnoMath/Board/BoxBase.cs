@@ -38,7 +38,7 @@ public partial class BoxBase : Component
     public bool isFalling;
     public float boxWidth, boxHeight;
     public Vector2 centerOfMass;
-    public IStatePlayer? anim;
+    public Animator? anim;
     public GameAssetData? assetData;
     public GridBase? grid;
     public Vector3 offset;
@@ -90,7 +90,7 @@ public partial class BoxBase : Component
     {
         grid = GameObject.Find("Grid")?.GetComponent<GridBase>();
         if (holeItemHolder == null) MakeHoleItemHolder();
-        anim = GetComponent<IStatePlayer>();
+        anim = GetComponent<Animator>();
         boxHolder = transform.Find("Boxes")!;
         shadowHolder = transform.Find("Shadows")!;
         number ??= boxHolder?.Find("Number")?.gameObject!;
@@ -369,9 +369,17 @@ public partial class BoxBase : Component
 
     public void DisableAnim()
     {
-        if (anim != null) anim.enabled = false;
+        // a switched-off state stops where it is, as if it had ended there
+        Stop(anim);
         foreach (var child in boxHolder.Children)
-            foreach (var c in child.gameObject.GetComponents<IStatePlayer>()) c.enabled = false;
+            foreach (var c in child.gameObject.GetComponents<Animator>()) Stop(c);
+
+        static void Stop(Animator? a)
+        {
+            if (a == null || !a.enabled) return;
+            if (a.controller?.FindState(BoxPrefabs.GroupRestState) != null) a.Play(BoxPrefabs.GroupRestState);
+            a.enabled = false;
+        }
     }
 
     public override void Update()

@@ -62,55 +62,45 @@ public static class BoxPrefabs
         var group = root.AddComponent<BoxBase>();
         group.number = number;
         group.numberLabel = label;
-        var states = root.AddComponent<StatePlayer>();
-        states.clips.AddRange(GroupStates());
+        var states = root.AddComponent<Animator>();
+        states.controller = GroupStates.Value;
         return root;
     }
 
-    static IEnumerable<GameObject> Bodies(StatePlayer p)
-    {
-        var holder = p.transform.Find("Boxes");
-        if (holder == null) yield break;
-        foreach (var child in holder.Children)
-            if (child.gameObject.GetComponent<Box>() is { body: { } body }) yield return body;
-    }
-
-    static IEnumerable<GameObject> Visuals(StatePlayer p)
-    {
-        foreach (var b in Bodies(p)) yield return b;
-        if (p.transform.Find("Boxes/Number/Label") is { } label) yield return label.gameObject;
-    }
+    public const string GroupRestState = "BoxResting";
+    const string Bodies = "Boxes/*/body", NumberLabel = "Boxes/Number/Label";
 
     /// <summary>
-    /// The group states move only drawings (bodies and the number), never a box: box positions are what the
-    /// field counts cells by.
+    /// The group states move only drawings (every box's body and the number), never a box: box positions are what
+    /// the field counts cells by. Each state ends in the resting state, which writes nothing, so game code's tweens of
+    /// the same drawings are left alone once a state is over.
     /// </summary>
-    static IEnumerable<StateClip> GroupStates()
+    static readonly Lazy<AnimatorData> GroupStates = new(() =>
     {
-        yield return new StateClip("BoxIntro", 0.35f, p =>
+        var data = new AnimatorData("box group") { defaultState = GroupRestState }
+            .State(GroupRestState)
+            .State("BoxIntro", s => Scale(s, Ease.OutBack, (0f, 0.2f, 0.2f), (0.35f, 1f, 1f)))
+            .State("BoxStartDrag", s => Scale(s, Ease.OutQuad, (0f, 1f, 1f), (0.12f, 1.06f, 1.06f), fromCurrent: true))
+            .State("BoxStopDrag", s => Scale(s, Ease.OutBack, (0f, 1.1f, 0.88f), (0.3f, 1f, 1f)))
+            .State("BoxDefault", s => Scale(s, Ease.Linear, (0f, 1f, 1f)));
+        foreach (var name in new[] { "BoxIntro", "BoxStartDrag", "BoxStopDrag", "BoxDefault" }) data.OnEnd(name, GroupRestState);
+        return data;
+    });
+
+    /// <summary>Keys the x and y scale of the bodies and the number label alike.</summary>
+    static void Scale(AnimatorState s, Ease ease, (float t, float x, float y) from, (float t, float x, float y)? to = null, bool fromCurrent = false)
+    {
+        // the scale runs from the frame the state is played in, as the tweens the game starts alongside do
+        s.ClockFromPlayFrame();
+        foreach (var path in new[] { Bodies, NumberLabel })
         {
-            foreach (var v in Visuals(p))
-            {
-                v.transform.localScale = new Vector3(0.2f, 0.2f, 1);
-                p.Keep(Tween.Scale(v, Vector3.One, 0.35f, Ease.OutBack));
-            }
-        });
-        yield return new StateClip("BoxStartDrag", 0.12f, p =>
-        {
-            foreach (var v in Visuals(p)) p.Keep(Tween.Scale(v, new Vector3(1.06f, 1.06f, 1), 0.12f, Ease.OutQuad));
-        });
-        yield return new StateClip("BoxStopDrag", 0.3f, p =>
-        {
-            foreach (var v in Visuals(p))
-            {
-                v.transform.localScale = new Vector3(1.1f, 0.88f, 1);
-                p.Keep(Tween.Scale(v, Vector3.One, 0.3f, Ease.OutBack));
-            }
-        });
-        yield return new StateClip("BoxDefault", 0f, p =>
-        {
-            foreach (var v in Visuals(p)) v.transform.localScale = Vector3.One;
-        });
+            var keys = to is { } k ? new[] { (from.t, from.x), (k.t, k.x) } : new[] { (from.t, from.x) };
+            s.Track(path, "localScale.x", ease, keys);
+            if (fromCurrent) s.FromCurrent();
+            keys = to is { } k2 ? new[] { (from.t, from.y), (k2.t, k2.y) } : new[] { (from.t, from.y) };
+            s.Track(path, "localScale.y", ease, keys);
+            if (fromCurrent) s.FromCurrent();
+        }
     }
 
     /// <summary>One unit box: body, four join markers, four seam holders, shadow and collider.</summary>

@@ -35,8 +35,7 @@ public class StaticBoxBase : Component
 
     void RemoveAnimator()
     {
-        foreach (var a in gameObject.GetComponents<IStatePlayer>().ToArray())
-            if (a is Component c) gameObject.RemoveComponent(c);
+        foreach (var a in gameObject.GetComponents<Animator>().ToArray()) gameObject.RemoveComponent(a);
     }
 
     IEnumerable<Box> HolderBoxes()

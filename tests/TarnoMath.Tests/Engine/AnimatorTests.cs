@@ -266,4 +266,134 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(1f, b.transform.Find("img")!.localScale.X, 3);
         Assert.Equal(Vector3.One, template.transform.Find("img")!.localScale);
     }
+
+    /// <summary>A group "Boxes" holding boxes that each carry a "body", and a "Number" that carries none.</summary>
+    static (GameObject root, GameObject holder) Group(TestWorld w, params float[] bodyScales)
+    {
+        var root = w.Make("group");
+        var holder = w.Make("Boxes", root);
+        foreach (var (scale, i) in bodyScales.Select((v, i) => (v, i))) AddBox(w, holder, "box" + i, scale);
+        w.Make("Label", w.Make("Number", holder));
+        return (root, holder);
+    }
+
+    static GameObject AddBox(TestWorld w, GameObject holder, string name, float scale = 1f)
+    {
+        var body = w.Make("body", w.Make(name, holder));
+        body.transform.localScale = new Vector3(scale, scale, 1);
+        return body;
+    }
+
+    static float BodyX(GameObject holder, string box) => holder.transform.Find(box + "/body")!.localScale.X;
+
+    [Fact]
+    public void AWildcardTrackActsOnTheObjectsFoundWhenItsStateStarts()
+    {
+        var w = new TestWorld();
+        var (root, holder) = Group(w, 1f, 1f);
+        var anim = root.AddComponent<Animator>();
+        anim.controller = new AnimatorData("group")
+            .State("rest")
+            .State("grow", s => s.Track("Boxes/*/body", "localScale.x", (0, 2), (1, 3)));
+        anim.Play("grow");
+        Assert.Equal(2f, BodyX(holder, "box0"));
+        Assert.Equal(2f, BodyX(holder, "box1"));
+        Assert.Equal(1f, holder.transform.Find("Number/Label")!.localScale.X);   // no body there: left alone
+
+        var joined = AddBox(w, holder, "box2");                                  // joined mid-way: not followed yet
+        var sliced = holder.transform.Find("box1")!;
+        sliced.SetParent(null, true);                                             // sliced off: no longer written
+        w.Step(1 + 30);
+        Assert.Equal(2.5f, BodyX(holder, "box0"), 3);
+        Assert.Equal(1f, joined.transform.localScale.X);
+        Assert.Equal(2f, sliced.Find("body")!.localScale.X);
+
+        anim.Play("grow");                                                        // the next start finds the new set
+        Assert.Equal(2f, joined.transform.localScale.X);
+        Assert.Equal(2f, sliced.Find("body")!.localScale.X);
+    }
+
+    [Fact]
+    public void FromCurrentTracksStartFromEachObjectsOwnValueInCodeAndInFiles()
+    {
+        File.WriteAllText(Path.Combine(dir, "lift.json"), """
+            { "states": [ { "name": "rest" },
+                { "name": "lift", "tracks": [ { "path": "Boxes/*/body", "property": "localScale.x", "fromCurrent": true, "keys": [[0, 0], [1, 2]] } ] } ] }
+            """);
+        var code = new AnimatorData("lift code")
+            .State("rest")
+            .State("lift", s => s.Track("Boxes/*/body", "localScale.x", (0, 0), (1, 2)).FromCurrent());
+        foreach (var data in new[] { AnimatorData.Load("lift"), code })
+        {
+            var w = new TestWorld();
+            var (root, holder) = Group(w, 1f, 0.5f);
+            var anim = root.AddComponent<Animator>();
+            anim.controller = data;
+            anim.Play("lift");
+            Assert.Equal(1f, BodyX(holder, "box0"));
+            Assert.Equal(0.5f, BodyX(holder, "box1"));
+            w.Step(1 + 30);
+            Assert.Equal(1.5f, BodyX(holder, "box0"), 3);
+            Assert.Equal(1.25f, BodyX(holder, "box1"), 3);
+            w.Step(30);
+            anim.Play("lift");                                                    // again: from where each stands now
+            w.Step(1 + 30);
+            Assert.Equal(2f, BodyX(holder, "box0"), 3);
+        }
+    }
+
+    [Fact]
+    public void ASwitchedOffAnimatorIgnoresPlay()
+    {
+        var w = new TestWorld();
+        var (anim, _, img) = Make(w, Panel());
+        anim.enabled = false;
+        anim.Play("out", 0.5f);
+        Assert.Equal("idle", anim.currentStateName);
+        Assert.Equal(1f, img.transform.localScale.X);
+        anim.enabled = true;
+        anim.Play("out", 0.5f);
+        Assert.Equal(0.5f, img.transform.localScale.X, 3);
+    }
+
+    [Fact]
+    public void ACopyMadeMidStateWritesItsOwnObjectsFromTheirStartingValues()
+    {
+        var w = new TestWorld();
+        var (root, holder) = Group(w, 1f, 0.5f);
+        var anim = root.AddComponent<Animator>();
+        anim.controller = new AnimatorData("lift")
+            .State("rest")
+            .State("lift", s => s.Track("Boxes/*/body", "localScale.x", (0, 0), (1, 2)).FromCurrent());
+        anim.Play("lift");
+        w.Step(1 + 30);
+        var copy = World.Instantiate(root);
+        var copyHolder = copy.transform.Find("Boxes")!.gameObject;
+        w.Step(15);
+        Assert.Equal(1.75f, BodyX(copyHolder, "box0"), 3);
+        Assert.Equal(1.625f, BodyX(copyHolder, "box1"), 3);
+        Assert.Equal(1.75f, BodyX(holder, "box0"), 3);
+    }
+
+    [Fact]
+    public void AStateWhoseClockRunsFromThePlayFrameKeepsPaceWithATweenStartedThen()
+    {
+        var w = new TestWorld();
+        var (root, holder) = Group(w, 1f, 1f);
+        var anim = root.AddComponent<Animator>();
+        anim.controller = new AnimatorData("pace")
+            .State("rest")
+            .State("atOnce", s => s.Track("Boxes/box0/body", "localScale.x", (0, 0), (1, 1)).ClockFromPlayFrame())
+            .State("fromNext", s => s.Track("Boxes/box0/body", "localScale.x", (0, 0), (1, 1)));
+        var other = holder.transform.Find("box1/body")!.gameObject;
+        other.transform.localScale = Vector3.Zero;
+        anim.Play("atOnce");
+        Tween.Scale(other, Vector3.One, 1f);
+        w.Step(12);
+        Assert.Equal(other.transform.localScale.X, BodyX(holder, "box0"), 4);
+        anim.Play("fromNext");
+        w.Step(12);
+        Assert.Equal(11 / 60f, BodyX(holder, "box0"), 3);
+    }
 }
+

@@ -75,6 +75,30 @@ public class FieldScenarioTests
     }
 
     [Fact]
+    public void GroupStatesScaleEveryBodyAndTheNumberThenLeaveThemToTheGame()
+    {
+        using var f = new FieldKit();
+        var three = f.Place("I3", -6);
+        var anim = three.anim!;
+        var label = three.number.transform.Find("Label")!;
+        f.Press(V(-5.5f, -0.5f));
+        Assert.Equal("BoxStartDrag", anim.currentStateName);
+        f.Step(8);
+        Assert.All(three.boxes, b => Assert.Equal(1.06f, b.body!.transform.localScale.X, 3));
+        Assert.Equal(1.06f, label.localScale.Y, 3);
+        Assert.Equal(BoxPrefabs.GroupRestState, anim.currentStateName);
+        three.boxes[0].body!.transform.localScale = new Vector3(0.5f, 0.5f, 1);   // the game's own change stays
+        f.Step(2);
+        Assert.Equal(0.5f, three.boxes[0].body!.transform.localScale.X);
+
+        three.DisableAnim();                                                      // switched off: states are not played
+        anim.Play("BoxStopDrag");
+        f.Step();
+        Assert.Equal(BoxPrefabs.GroupRestState, anim.currentStateName);
+        Assert.Equal(0.5f, three.boxes[0].body!.transform.localScale.X);
+    }
+
+    [Fact]
     public void UnbreakableGroupRefusesEveryCutOncePerSwipe()
     {
         using var f = new FieldKit();
