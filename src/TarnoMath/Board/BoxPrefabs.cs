@@ -18,7 +18,7 @@ public static class BoxPrefabs
     public static readonly Color32 MarkerColor = Color32.White;
     /// <summary>Side art (markers and slice edges) for the top side; turned for the others.</summary>
     public static readonly Vector2 SideSize = new(0.96f, 0.3f);
-    public static readonly Color32 BreakableSeamColor = new(255, 255, 255, 235);
+    public static readonly Color32 BreakableSeamColor = new(255, 255, 255, 255);
     public static readonly Color32 UnbreakableSeamColor = new(204, 106, 24, 255);
 
     public const float NumberSize = 0.8f;
@@ -69,6 +69,7 @@ public static class BoxPrefabs
 
     public const string GroupRestState = "BoxResting";
     const string Bodies = "Boxes/*/body", NumberLabel = "Boxes/Number/Label";
+    static readonly string[] Seams = { "Boxes/*/topLineHolder", "Boxes/*/bottomLineHolder", "Boxes/*/leftLineHolder", "Boxes/*/rightLineHolder" };
 
     /// <summary>
     /// The group states move only drawings (every box's body and the number), never a box: box positions are what
@@ -79,7 +80,13 @@ public static class BoxPrefabs
     {
         var data = new AnimatorData("box group") { defaultState = GroupRestState }
             .State(GroupRestState)
-            .State("BoxIntro", s => Scale(s, Ease.OutBack, (0f, 0.2f, 0.2f), (0.35f, 1f, 1f)))
+            .State("BoxIntro", s =>
+            {
+                Scale(s, Ease.OutBack, (0f, 0.2f, 0.2f), (0.35f, 1f, 1f));
+                // the seams stay on the box edges, so they fade in as the bodies grow to meet them
+                foreach (var seam in Seams)
+                    s.Track(seam, "alphaInChildren", Ease.InQuad, (0f, 0f), (0.15f, 0f), (0.35f, 1f));
+            })
             .State("BoxStartDrag", s => Scale(s, Ease.OutQuad, (0f, 1f, 1f), (0.12f, 1.06f, 1.06f), fromCurrent: true))
             .State("BoxStopDrag", s => Scale(s, Ease.OutBack, (0f, 1.1f, 0.88f), (0.3f, 1f, 1f)))
             .State("BoxDefault", s => Scale(s, Ease.Linear, (0f, 1f, 1f)));
