@@ -100,3 +100,21 @@ public static class AnimationFolder
         SkeletonData.ClearCache();
     }
 }
+
+/// <summary>Animation data by name: read from its file on first use and shared after, or put there from code.</summary>
+sealed class NamedCache<T> where T : class
+{
+    readonly Dictionary<string, T> items = new(StringComparer.Ordinal);
+
+    public T Get(string name, Func<T> read)
+    {
+        lock (items)
+        {
+            if (!items.TryGetValue(name, out var data)) items[name] = data = read();
+            return data;
+        }
+    }
+
+    public void Put(string name, T data) { lock (items) items[name] = data; }
+    public void Clear() { lock (items) items.Clear(); }
+}

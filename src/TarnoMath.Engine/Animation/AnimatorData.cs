@@ -149,7 +149,7 @@ public sealed class AnimatorTransition
 /// <summary>A state machine's states and transitions, shared by every animator that plays it.</summary>
 public sealed class AnimatorData
 {
-    static readonly Dictionary<string, AnimatorData> cache = new(StringComparer.Ordinal);
+    static readonly NamedCache<AnimatorData> cache = new();
     static readonly string[] Properties =
     {
         "localPosition.x", "localPosition.y", "localPosition.z", "localScale.x", "localScale.y", "localScale.z",
@@ -199,19 +199,13 @@ public sealed class AnimatorData
     /// <summary>The state machine in assets/anim/NAME.json, read once and shared.</summary>
     public static AnimatorData Load(string name)
     {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var d)) return d;
-            d = FromFile(name, AnimationFiles.PathOf(name, ".json"));
-            cache[name] = d;
-            return d;
-        }
+        return cache.Get(name, () => FromFile(name, AnimationFiles.PathOf(name, ".json")));
     }
 
     /// <summary>Puts code-built data under a name, so <see cref="Load"/> and <see cref="Animator.controllerName"/> find it.</summary>
-    public static void Register(AnimatorData data) { lock (cache) cache[data.name] = data; }
+    public static void Register(AnimatorData data) => cache.Put(data.name, data);
 
-    internal static void ClearCache() { lock (cache) cache.Clear(); }
+    internal static void ClearCache() => cache.Clear();
 
     internal static void CheckProperty(string property, string where)
     {

@@ -146,7 +146,7 @@ public sealed class SkeletonClip
 /// <summary>A skeleton's bones, slots and clips; shared by every skeleton made from it.</summary>
 public sealed class SkeletonData
 {
-    static readonly Dictionary<string, SkeletonData> cache = new(StringComparer.Ordinal);
+    static readonly NamedCache<SkeletonData> cache = new();
 
     public SkeletonData(string name) => this.name = name;
 
@@ -240,19 +240,13 @@ public sealed class SkeletonData
     /// <summary>The skeleton in assets/anim/NAME.skel.json, read once and shared.</summary>
     public static SkeletonData Load(string name)
     {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var d)) return d;
-            d = FromFile(name, AnimationFiles.PathOf(name, ".skel.json"));
-            cache[name] = d;
-            return d;
-        }
+        return cache.Get(name, () => FromFile(name, AnimationFiles.PathOf(name, ".skel.json")));
     }
 
     /// <summary>Puts code-built data under a name, so <see cref="Load"/> and <see cref="SkeletonAnimation.skeletonName"/> find it.</summary>
-    public static void Register(SkeletonData data) { lock (cache) cache[data.name] = data; }
+    public static void Register(SkeletonData data) => cache.Put(data.name, data);
 
-    internal static void ClearCache() { lock (cache) cache.Clear(); }
+    internal static void ClearCache() => cache.Clear();
 
     sealed class FileDto
     {
