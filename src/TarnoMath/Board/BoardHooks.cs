@@ -6,8 +6,6 @@ namespace TarnoMath.Board;
 /// </summary>
 public static class BoardHooks
 {
-    /// <summary>Plays a named sound effect when effects are on.</summary>
-    public static Action<string> playSound = _ => { };
 
     /// <summary>The character shows less or more: (charge, remainder).</summary>
     public static Action<int, int> setError = (_, _) => { };

@@ -1,3 +1,4 @@
+using TarnoMath.Audio;
 using System.Collections;
 using System.Numerics;
 using TarnoMath.Core;
@@ -121,7 +122,7 @@ public partial class BoxBase
         setBoxes(false);
         hideMarker();
         addDust();
-        BoardHooks.playSound("connect");
+        SoundEffects.playSound("connect");
     }
 
     /// <summary>The drop of a group that found contacts below it: it becomes the boat's load and the game is won.</summary>

@@ -1,3 +1,4 @@
+using TarnoMath.Audio;
 using System.Numerics;
 using TarnoMath.Engine;
 using TarnoMath.Field;
@@ -23,7 +24,7 @@ public partial class BoxBase
 
     public void startDrag(Vector3 pos)
     {
-        BoardHooks.playSound("touchBox");
+        SoundEffects.playSound("touchBox");
         hideMarker();
         hideSliceEdge();
         isFalling = false;
@@ -76,7 +77,7 @@ public partial class BoxBase
             else if (!wasError)
             {
                 BoardHooks.setError(charge, remainder);
-                BoardHooks.playSound("error");
+                SoundEffects.playSound("error");
                 wasError = true;
             }
         }
@@ -169,7 +170,7 @@ public partial class BoxBase
             else moveToGround();
         }
         if (!connecting && !addToBoat) anim?.Play("BoxStopDrag");
-        BoardHooks.playSound("hitGround");
+        SoundEffects.playSound("hitGround");
         grid?.checkBoxBaseBackup();
         isFalling = false;
     }

@@ -1,3 +1,4 @@
+using TarnoMath.Audio;
 using System.Globalization;
 using System.Numerics;
 using TarnoMath.Board.Effects;
@@ -298,7 +299,7 @@ public partial class BoxBase : Component
         anim?.Play("BoxIntro");
         Invoke(nameof(addDust), 0.15f);
         animParentBox?.startAnimation();
-        BoardHooks.playSound("insertBox");
+        SoundEffects.playSound("insertBox");
     }
 
     public void startFadeOut(float delay) => Invoke(nameof(fadeOut), delay);
@@ -311,7 +312,7 @@ public partial class BoxBase : Component
 
     public void hideBox()
     {
-        BoardHooks.playSound("hideBox");
+        SoundEffects.playSound("hideBox");
         number?.SetActive(false);
         foreach (var b in boxes) b.hideBox();
         shadowHolder?.gameObject.SetActive(false);
@@ -342,7 +343,7 @@ public partial class BoxBase : Component
         if (string.IsNullOrEmpty(text)) return;
         Utils.GetResourceObject(EffectPrefabs.HighlightAnimPath)?.GetComponent<HighlightAnim>()?.init(this);
         Utils.GetResourceObject(EffectPrefabs.HighlightLabelPath)?.GetComponent<HighlightLabel>()?.init(this, text);
-        BoardHooks.playSound("wellDone");
+        SoundEffects.playSound("wellDone");
     }
 
     public void addDust()

@@ -1,3 +1,4 @@
+using TarnoMath.Audio;
 using System.Numerics;
 using TarnoMath.Board;
 using TarnoMath.Core;
@@ -313,7 +314,7 @@ public class GridBase : Component
             boxBase.addDust();
             target.deleteItem();
             if (connectableBoxBase == target) connectableBoxBase = null;
-            BoardHooks.playSound("connect");
+            SoundEffects.playSound("connect");
             setGridItems();
             setSliceEdge();
         }

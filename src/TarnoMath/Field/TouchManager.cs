@@ -1,3 +1,4 @@
+using TarnoMath.Audio;
 using System.Numerics;
 using TarnoMath.Board;
 using TarnoMath.Core;
@@ -361,7 +362,7 @@ public class TouchManager : Component
 
     public void setSlice(bool sliceAtHole)
     {
-        BoardHooks.playSound("cut");
+        SoundEffects.playSound("cut");
         mouseIsDown = false;
         sliced = true;
         var group = firstBoxeBase!;
@@ -385,7 +386,7 @@ public class TouchManager : Component
     public void setAsUnbreakable()
     {
         firstBoxeBase?.hideMarker();
-        BoardHooks.playSound("cutStopped");
+        SoundEffects.playSound("cutStopped");
         mouseIsDown = false;
         sliced = false;
     }

@@ -99,7 +99,6 @@ public static class PlayScreen
     /// <summary>Connects the calls that the field and the scenery make into the level play, once per scene.</summary>
     public static void Wire()
     {
-        BoardHooks.playSound = SoundEffects.playSound;
         BoardHooks.setError = (charge, remainder) => Game.instance?.setError(charge, remainder);
         BoardHooks.setErrorReaction = (charge, remainder) => Game.instance?.setErrorReaction(charge, remainder);
         BoardHooks.setCorrect = () => Game.instance?.setCorrect();

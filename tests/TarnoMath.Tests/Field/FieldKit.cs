@@ -1,3 +1,5 @@
+using TarnoMath.Audio;
+using TarnoMath.Audio.Synth;
 using System.Numerics;
 using TarnoMath.Board;
 using TarnoMath.Board.Effects;
@@ -19,7 +21,9 @@ public sealed class FieldKit : IDisposable
     public readonly GridBase grid;
     public readonly TouchManager touch;
     public readonly Camera cam;
-    public readonly List<string> sounds = new();
+    /// <summary>The effects heard so far, through the real effect objects.</summary>
+    public IEnumerable<string> sounds => ((RecordingAudioDevice)world.audio).ClipsPlayed;
+    public void ClearSounds() => ((RecordingAudioDevice)world.audio).Played.Clear();
     readonly int oldWidth = Screen.width, oldHeight = Screen.height;
     readonly TarnoMath.Core.ContentDocuments oldDocuments = TarnoMath.Core.Utils.documents;
     Vector2 pointer;
@@ -39,7 +43,7 @@ public sealed class FieldKit : IDisposable
         GameScreen.isFinished = false;
         GameScreen.task = 0;
         Boat.chargeNum = 0;
-        BoardHooks.playSound = sounds.Add;
+        AudioObjects.buildSoundEffects(SoundBank.Shared);
         cam = SceneKit.MainCamera(FieldScene.Sky);
         grid = FieldPrefabs.CreateGrid();
         touch = new GameObject("TouchManager").AddComponent<TouchManager>();
@@ -51,7 +55,6 @@ public sealed class FieldKit : IDisposable
         Screen.width = oldWidth;
         Screen.height = oldHeight;
         TarnoMath.Core.Utils.documents = oldDocuments;
-        BoardHooks.playSound = _ => { };
         GameScreen.isInit = false;
         GameScreen.isFinished = false;
     }

@@ -32,7 +32,7 @@ public class FieldPropertyTests
                 Play(f, s);
                 Settle(f);
                 log.Add(s + " -> " + Describe(f) + " sounds " + string.Join(",", f.sounds));
-                f.sounds.Clear();
+                f.ClearSounds();
                 try { Check(f, total, s.ToString()); }
                 catch (Exception e) { throw new Xunit.Sdk.XunitException(e.Message + "\nplay:\n" + string.Join("\n", log)); }
             }

@@ -16,9 +16,6 @@ public class LevelPlayScenarioTests
         var h = new PlayHarness().Start();
         var level = h.manager.dataMain.DataThemes[0].Harbours[0].Level[0];
         level.games = games.ToList();
-        var sounds = new List<string>();
-        var play = BoardHooks.playSound;
-        BoardHooks.playSound = name => { h.sounds.Add(name); play(name); };
         h.Open(0, 0, 0);
         return h;
     }

@@ -16,7 +16,8 @@ public sealed class PlayHarness : IDisposable
 {
     readonly string dataFolder;
     public World world = null!;
-    public readonly List<string> sounds = new();
+    /// <summary>The effects heard so far, through the scene's effect objects.</summary>
+    public IEnumerable<string> sounds => ((RecordingAudioDevice)world.audio).ClipsPlayed;
 
     public PlayHarness(int screenWidth = 1280, int screenHeight = 720)
     {
@@ -116,7 +117,6 @@ public sealed class PlayHarness : IDisposable
         if (world != null)
             foreach (var root in world.Roots.ToArray()) world.DestroyImmediate(root);
         Utils.documents = new ContentDocuments();
-        BoardHooks.playSound = _ => { };
         World.Current = null;
         Log.toConsole = true;
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
