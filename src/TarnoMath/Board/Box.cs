@@ -387,7 +387,7 @@ public class Box : Component
     {
         if (unbreakable) setDotLines("unbreakable", "breakable");
         else setDotLines("breakable", "unbreakable");
-        int g = 15 * BoardHooks.gameID();
+        int g = 15 * (GameScreen.instance?.gameID ?? 0);
         SetOrders(g + 2, g + 3, g + 4, "middle");
     }
 

@@ -62,8 +62,8 @@ public partial class BoxBase
             }
         }
 
-        if (raycastResult.Count == 0) BoardHooks.resetSky();
-        else BoardHooks.setCorrect();
+        if (raycastResult.Count == 0) Game.instance?.resetSky();
+        else Game.instance?.setCorrect();
     }
 
     public void deleteBottomRaycasting()

@@ -70,13 +70,13 @@ public partial class BoxBase
             isInSky = true;
             if (charge == remainder)
             {
-                BoardHooks.resetPlatforms();
-                BoardHooks.setBottomRaycasting(this);
+                GameScreen.currentBoat?.resetPlatforms();
+                setBottomRaycasting();
                 wasError = false;
             }
             else if (!wasError)
             {
-                BoardHooks.setError(charge, remainder);
+                Game.instance?.setError(charge, remainder);
                 SoundEffects.playSound("error");
                 wasError = true;
             }
@@ -84,10 +84,10 @@ public partial class BoxBase
         else
         {
             wasError = false;
-            BoardHooks.resetSky();
+            Game.instance?.resetSky();
             if (isInSky)
             {
-                BoardHooks.deleteBottomRaycasting(this);
+                deleteBottomRaycasting();
                 isInSky = false;
             }
         }
@@ -122,17 +122,17 @@ public partial class BoxBase
 
     public void stopDrag()
     {
-        BoardHooks.resetSky();
-        BoardHooks.deleteBottomRaycasting(this);
+        Game.instance?.resetSky();
+        deleteBottomRaycasting();
         boatBoxCopy = null;
         addToBoat = false;
         if (raycastResult != null && raycastResult.Count > 0)
         {
-            BoardHooks.dropOnBoat(this);
+            putOnBoat();
         }
         else
         {
-            if (wasError) BoardHooks.setErrorReaction(charge, remainder);
+            if (wasError) Game.instance?.setErrorReaction(charge, remainder);
             if (centerBox?.gridItem != null) transform.position = centerBox.gridItem.pos;
             if (grid != null)
             {
@@ -240,7 +240,7 @@ public partial class BoxBase
         insertBox(false);
         isFalling = false;
         grid?.setSliceEdge();
-        BoardHooks.resetSky();
+        Game.instance?.resetSky();
     }
 
     public void stopTween()

@@ -160,7 +160,7 @@ public partial class BoxBase : Component
         if (GameScreen.isInit && (charge == 10 || charge == 5) && !string.IsNullOrEmpty(BoxShapDetection.detectShape(boxes)))
         {
             setHighlight();
-            BoardHooks.letsDance();
+            Game.instance?.letsDance();
         }
     }
 
@@ -289,7 +289,7 @@ public partial class BoxBase : Component
         if (startTime < 0 || Time.time < startTime + startDelay) return;
         startTime = -1;
         showBoxBase();
-        BoardHooks.onAddBoxes();
+        GameScreen.instance?.onAddBoxes();
     }
 
     public void showBoxBase()

@@ -1,3 +1,4 @@
+using TarnoMath.Play;
 using System.Globalization;
 using System.Numerics;
 using TarnoMath.Engine;
@@ -133,7 +134,7 @@ public class StaticBoxBase : Component
     void ConvoyNumber()
     {
         if (numberCanvas is not { } c) return;
-        c.sortingOrder = 15 * BoardHooks.gameID() + 5;
+        c.sortingOrder = 15 * (GameScreen.instance?.gameID ?? 0) + 5;
         c.sortingLayerName = "middle";
     }
 

@@ -96,21 +96,9 @@ public static class PlayScreen
         return go;
     }
 
-    /// <summary>Connects the calls that the field and the scenery make into the level play, once per scene.</summary>
+    /// <summary>Points the scenery at the level being played, once per game scene (a development scene may have pointed it elsewhere).</summary>
     public static void Wire()
     {
-        BoardHooks.setError = (charge, remainder) => Game.instance?.setError(charge, remainder);
-        BoardHooks.setErrorReaction = (charge, remainder) => Game.instance?.setErrorReaction(charge, remainder);
-        BoardHooks.setCorrect = () => Game.instance?.setCorrect();
-        BoardHooks.resetSky = () => Game.instance?.resetSky();
-        BoardHooks.letsDance = () => Game.instance?.letsDance();
-        BoardHooks.onAddBoxes = () => GameScreen.instance?.onAddBoxes();
-        BoardHooks.resetPlatforms = () => GameScreen.currentBoat?.resetPlatforms();
-        BoardHooks.setBottomRaycasting = group => group.setBottomRaycasting();
-        BoardHooks.deleteBottomRaycasting = group => group.deleteBottomRaycasting();
-        BoardHooks.dropOnBoat = group => group.putOnBoat();
-        BoardHooks.gameID = () => GameScreen.instance?.gameID ?? 0;
-
         SceneryHooks.currentHarbour = () => ScreenManager.instance?.currentHarbour;
         SceneryHooks.currentLevel = () => ScreenManager.instance?.currentLevel;
         SceneryHooks.onAssetsComplete = () => GameScreen.instance?.onAssetsComplete();

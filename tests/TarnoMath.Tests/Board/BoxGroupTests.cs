@@ -144,19 +144,13 @@ public class BoxGroupTests
         a.startDelay = 0f; b.startDelay = 0.15f;
         a.setToStartPosition(); b.setToStartPosition();
         Assert.Equal(10f, a.transform.position.X);
-        int shown = 0;
-        BoardHooks.onAddBoxes = () => shown++;
-        try
-        {
-            a.startShowBoxBase(); b.startShowBoxBase();
-            f.Step(1);
-            Assert.Equal(1, shown);
-            Assert.Equal(-5.5f, a.transform.position.X);
-            f.Step(9);
-            Assert.Equal(2, shown);
-            Assert.Contains("insertBox", f.sounds);
-        }
-        finally { BoardHooks.onAddBoxes = () => { }; }
+        int shown() => f.sounds.Count(s => s == "insertBox");
+        a.startShowBoxBase(); b.startShowBoxBase();
+        f.Step(1);
+        Assert.Equal(1, shown());
+        Assert.Equal(-5.5f, a.transform.position.X);
+        f.Step(9);
+        Assert.Equal(2, shown());
         b.startFadeOut(0.5f);
         b.deleteItem();
         f.Step(60);
