@@ -11,12 +11,12 @@ namespace TarnoMath.Tests.Play;
 public class MonkeyTests
 {
     [Theory]
-    [InlineData(1, 1, 0, 0)]
-    [InlineData(2, 1, 1, 4)]
-    [InlineData(3, 2, 2, 9)]
-    public void RandomGesturesOverALevelKeepEveryGroupConsistent(int seed, int theme, int harbour, int level)
+    [InlineData(1, 1, 0, 0, 1280, 720)]
+    [InlineData(2, 1, 1, 4, 1024, 768)]
+    [InlineData(3, 2, 2, 9, 2560, 1080)]
+    public void RandomGesturesOverALevelKeepEveryGroupConsistent(int seed, int theme, int harbour, int level, int width, int height)
     {
-        using var h = new PlayHarness().Start();
+        using var h = new PlayHarness(width, height).Start();
         h.Open(theme, harbour, level);
         var random = new Random(seed);
         float halfWidth = Camera.main!.worldWidth / 2f;
