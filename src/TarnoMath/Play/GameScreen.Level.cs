@@ -53,11 +53,19 @@ public partial class GameScreen : Component, IGameScreen
         instance = this;
         taskPanel = transform.Find("TaskPanel")?.gameObject.GetComponent<TaskPanel>();
         taskPanel?.init(this);
+        ShowButtons(false);
+        hidePanel();
+    }
+
+    /// <summary>
+    /// The edge buttons are placed on the screen's first showing, after the start chain has measured the screen: the
+    /// screen is built before that chain runs, when the width of an earlier scene may still be stored.
+    /// </summary>
+    public override void Start()
+    {
         float w = Main.screenWidth > 0f ? Main.screenWidth : (Camera.main?.worldWidth ?? 0f) / 2f;
         if (btnBack != null) btnBack.transform.position = btnBack.transform.position with { X = -(w - 0.64f) };
         if (btnReset != null) btnReset.transform.position = btnReset.transform.position with { X = w - 0.64f };
-        ShowButtons(false);
-        hidePanel();
     }
 
     public override void OnDestroy()

@@ -28,6 +28,11 @@ public class MonkeyTests
             var from = Anywhere();
             switch (random.Next(3))
             {
+                case 0 when random.Next(12) == 0: // now and then the reset button
+                    var button = new Vector2(halfWidth - 0.64f, 4.25f);
+                    h.Pointer(button, true); h.Step(2);
+                    h.Release(button);
+                    break;
                 case 0: // a tap
                     h.Pointer(from, true); h.Step(random.Next(1, 4));
                     h.Release(from);
@@ -55,5 +60,15 @@ public class MonkeyTests
         // the monkey really played: it lifted groups and changed some
         Assert.Contains("touchBox", h.sounds);
         Assert.True(h.sounds.Any(s => s is "cut" or "connect" or "cutStopped"), string.Join(",", h.sounds.Distinct()));
+
+        // back to the menus in the middle of it all, then the same level again from its start
+        var back = new Vector2(-halfWidth + 0.64f, 4.25f);
+        h.Pointer(back, true); h.Step(2);
+        h.Release(back);
+        h.Seconds(2f);
+        Assert.False(GameScreen.isInit);
+        h.Open(theme, harbour, level);
+        Assert.True(GameScreen.isInit);
+        Assert.All(h.Groups, g => Assert.Equal(g.boxes.Count, g.charge));
     }
 }
