@@ -217,34 +217,24 @@ public static class OnePole
 public static class Svf
 {
     /// <summary>Band-pass filters the buffer in place; <paramref name="centreAt"/> gives the centre in hertz for a time in seconds.</summary>
-    public static void Bandpass(float[] buffer, Func<double, double> centreAt, double q)
-    {
-        double low = 0, band = 0;
-        double damping = 1.0 / q;
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            double fc = Math.Clamp(centreAt(i / (double)Dsp.SampleRate), 20, Dsp.SampleRate / 6.0);
-            double f = 2 * Math.Sin(Math.PI * fc / Dsp.SampleRate);
-            double high = buffer[i] - low - damping * band;
-            band += f * high;
-            low += f * band;
-            buffer[i] = (float)band;
-        }
-    }
+    public static void Bandpass(float[] buffer, Func<double, double> centreAt, double q) => StateVariable(buffer, centreAt, q, band: true);
 
     /// <summary>Low-pass filters the buffer in place with a moving cutoff.</summary>
-    public static void Lowpass(float[] buffer, Func<double, double> cutoffAt, double q = 0.7071)
+    public static void Lowpass(float[] buffer, Func<double, double> cutoffAt, double q = 0.7071) => StateVariable(buffer, cutoffAt, q, band: false);
+
+    /// <summary>One state-variable filter with a moving frequency; it gives its band-pass or its low-pass output.</summary>
+    static void StateVariable(float[] buffer, Func<double, double> frequencyAt, double q, bool band)
     {
-        double low = 0, band = 0;
+        double low = 0, bandValue = 0;
         double damping = 1.0 / q;
         for (int i = 0; i < buffer.Length; i++)
         {
-            double fc = Math.Clamp(cutoffAt(i / (double)Dsp.SampleRate), 20, Dsp.SampleRate / 6.0);
+            double fc = Math.Clamp(frequencyAt(i / (double)Dsp.SampleRate), 20, Dsp.SampleRate / 6.0);
             double f = 2 * Math.Sin(Math.PI * fc / Dsp.SampleRate);
-            double high = buffer[i] - low - damping * band;
-            band += f * high;
-            low += f * band;
-            buffer[i] = (float)low;
+            double high = buffer[i] - low - damping * bandValue;
+            bandValue += f * high;
+            low += f * bandValue;
+            buffer[i] = (float)(band ? bandValue : low);
         }
     }
 }
