@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Xml;
 using TarnoMath.Board;
 using TarnoMath.Core;
 using TarnoMath.Engine;
@@ -66,11 +65,7 @@ public static class FieldScene
     public static void LoadTexts()
     {
         if (Utils.documents.contentData != null) return;
-        var text = Resources.LoadText("appContent/content");
-        if (text == null) return;
-        var doc = new XmlDocument();
-        doc.LoadXml(text);
-        Utils.documents.contentData = doc;
+        Utils.documents.contentData = XMLLoader.load("appContent/content");
         Utils.documents.validateLanguage();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Xml;
 using TarnoMath.Core;
 using TarnoMath.Engine;
 using TarnoMath.Play;
@@ -47,12 +46,7 @@ public static class HarbourScene
 
     internal static void LoadColours()
     {
-        if (Utils.documents.colorThemes != null) return;
-        var text = Resources.LoadText("appContent/colors");
-        if (text == null) return;
-        var doc = new XmlDocument();
-        doc.LoadXml(text);
-        Utils.documents.colorThemes = doc;
+        Utils.documents.colorThemes ??= XMLLoader.load("appContent/colors");
     }
 
     internal static DataHarbour? ShippedHarbour(string worldName)
