@@ -30,13 +30,13 @@ public static class Resources
     public static GameObject? Load(string path) => Require.World.resources.Template(path, builders);
 
     /// <summary>A text resource such as "appContent/levelData", read from the shipped content folder.</summary>
-    public static string? LoadText(string path)
+    public static string? LoadText(string path) => FindText(path) is { } file ? File.ReadAllText(Assets.ContentPath(file)) : null;
+
+    /// <summary>The file under the content folder that holds the text resource (the path itself, or with ".xml" or ".txt"), or null.</summary>
+    public static string? FindText(string path)
     {
         foreach (var candidate in new[] { path, path + ".xml", path + ".txt" })
-        {
-            var full = Assets.ContentPath(candidate);
-            if (File.Exists(full)) return File.ReadAllText(full);
-        }
+            if (File.Exists(Assets.ContentPath(candidate))) return candidate;
         return null;
     }
 

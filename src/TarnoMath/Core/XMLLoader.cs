@@ -43,19 +43,15 @@ public class XMLLoader : Component
     /// <summary>The resource text exactly as shipped, and the file it came from.</summary>
     public static (string text, string fileName) readText(string internalPath)
     {
-        foreach (var candidate in new[] { internalPath, internalPath + ".xml", internalPath + ".txt" })
+        if (Resources.FindText(internalPath) is { } candidate)
         {
-            var full = Assets.ContentPath(candidate);
-            if (File.Exists(full))
+            try
             {
-                try
-                {
-                    return (File.ReadAllText(full), "content/" + candidate);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    throw new ContentException($"content/{candidate} line 1: cannot be read: {e.Message}", e);
-                }
+                return (File.ReadAllText(Assets.ContentPath(candidate)), "content/" + candidate);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ContentException($"content/{candidate} line 1: cannot be read: {e.Message}", e);
             }
         }
         throw new ContentException($"content/{internalPath}.xml line 1: the shipped document is missing (looked in {Assets.ContentPath("")})");
