@@ -23,6 +23,9 @@ public static class InputFeed
         input.SetMouse(ToEngine(Raylib.GetMousePosition(), screenHeight),
             Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
 
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.AddScroll(wheel);
+
         int count = Raylib.GetTouchPointCount();
         var touches = new List<(int, Vector2)>(count);
         for (int i = 0; i < count; i++)
