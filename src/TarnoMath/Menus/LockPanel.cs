@@ -36,6 +36,8 @@ public class LockPanel : Component
 
     int openedFrame = -1;
     bool mouseDown, touchGesture;
+    // where each finger of the current gesture went down: a swipe is measured along one finger's own way
+    readonly Dictionary<int, Vector2> fingerStarts = new();
 
     public void init(PromoPage? scope)
     {
@@ -58,6 +60,7 @@ public class LockPanel : Component
         closeAll = close;
         confirmAction = onConfirmed;
         mouseDown = touchGesture = false;
+        fingerStarts.Clear();
         openedFrame = World.Current?.frameCount ?? -1;
         gameObject.SetActive(true);
         setCase();
@@ -140,13 +143,20 @@ public class LockPanel : Component
             {
                 case TouchPhase.Began:
                     twoTouches = false;
+                    fingerStarts[t.fingerId] = t.position;
                     if (down == 2) startPosition = endPosition = t.position;
                     break;
                 case TouchPhase.Moved:
                     if (down == 2) twoTouches = true;
                     break;
                 case TouchPhase.Ended:
-                    if (twoTouches) endPosition = t.position;
+                    if (twoTouches)
+                    {
+                        endPosition = t.position;
+                        // the lifted finger is compared with where it went down itself, not with where the other did
+                        if (startPosition.X > Unrecorded && fingerStarts.TryGetValue(t.fingerId, out var own)) startPosition = own;
+                    }
+                    fingerStarts.Remove(t.fingerId);
                     checkDirection();
                     if (!isOpen) return;
                     break;

@@ -18,7 +18,8 @@ public class Tutorial : Component
 
     public void playAnimation(string animName)
     {
-        if (skeletonAnimation == null) return;
+        // without its animation file the tutorial still shows its headlines and steps
+        if (skeletonAnimation == null || !skeletonAnimation.valid) return;
         skeletonAnimation.ClearTracks();
         skeletonAnimation.skeleton.SetToSetupPose();
         skeletonAnimation.SetAnimation(0, animName, true);
