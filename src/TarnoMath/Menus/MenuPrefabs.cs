@@ -131,7 +131,8 @@ public static class MenuPrefabs
         t.reflection02Renderer = Sprite("image", "world/water_reflection2", r2, 0, 0, 24f, 0.8f, 2);
         water.reflection01 = r1;
         water.reflection02 = r2;
-        water.autoScroll = true;
+        // no sideways drift: a drifting water wider than its page would show on the page beside it
+        water.autoScroll = false;
         t.waterReflection = water;
         var end = Sprite("EndPart", "menu/page_shore", page, 0, -2.45f, 10f, 0.3f, 3);
         t.endPart = end.gameObject;
@@ -168,7 +169,8 @@ public static class MenuPrefabs
         Sprite("ring", "menu/level_ring", t.randomButton, 0, 0, 2.9f, 2.9f, 21);
 
         var lockSprite = new GameObject("LockSprite", page);
-        Sprite("veil", "GUI/square", lockSprite, 0, 0, 30f, 10f, 26).color = new Color32(255, 255, 255, 90);
+        t.veil = Sprite("veil", "GUI/square", lockSprite, 0, 0, 17.8f, 10f, 26);
+        t.veil.color = new Color32(255, 255, 255, 90);
         Sprite("lock", "menu/lock_big", lockSprite, 0, 0.3f, 3.2f, 3.6f, 27);
         t.lockSprite = lockSprite;
         lockSprite.SetActive(false);

@@ -15,8 +15,10 @@ public class Themee : Component
     public GameObject? levelHook, randomButton, boatHook, endPart, lockSprite;
     public TextLabel? headline;
     public SpriteRenderer? bg, reflection01Renderer, reflection02Renderer, blend;
-    /// <summary>The water below the page; stretched with the page, wider than it so that its drift never shows an edge.</summary>
+    /// <summary>The water below the page, stretched with it.</summary>
     public SpriteRenderer? water;
+    /// <summary>The pale veil over a closed theme.</summary>
+    public SpriteRenderer? veil;
     public WaterReflection? waterReflection;
     public List<LevelButton> buttons = new();
 
@@ -180,17 +182,15 @@ public class Themee : Component
         float w = Utils.getScreenSize().X;
         if (w <= 0f) return;
         StretchTo(bg, w);
-        StretchTo(water, w + 2f * WaterDrift);
+        StretchTo(water, w);
+        StretchTo(veil, w);
         float reflectionWidth = reflection01Renderer?.size.X ?? 0f;
         if (reflectionWidth > 0f)
             foreach (var r in new[] { reflection01Renderer, reflection02Renderer })
-                if (r != null) r.transform.localScale = r.transform.localScale with { X = (w + 2f * WaterDrift) / reflectionWidth };
+                if (r != null) r.transform.localScale = r.transform.localScale with { X = w / reflectionWidth };
         if (endPart != null && endPart.GetComponent<SpriteRenderer>() is { } end) StretchTo(end, w);
         StretchTo(blend, w);
     }
-
-    /// <summary>How far the water drifts to either side.</summary>
-    const float WaterDrift = 1.6f;
 
     static void StretchTo(SpriteRenderer? sprite, float width)
     {

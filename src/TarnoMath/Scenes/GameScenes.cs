@@ -6,7 +6,10 @@ namespace TarnoMath.Scenes;
 /// <summary>Registers every scene the game can load by name.</summary>
 public static class GameScenes
 {
-    public static readonly string[] Development = HarbourScene.Names.Prepend(FieldScene.Name).ToArray();
+    public static readonly string[] Development = HarbourScene.Names.Prepend(FieldScene.Name).Concat(Menus.MenuShowcase.Names).ToArray();
+
+    /// <summary>The game scene with every screen the subsystems add.</summary>
+    public static void BuildGame() => GameScene.Build(m => { PlayScreen.Add(m); Menus.MenuPrefabs.Add(m); });
 
     public static void Register()
     {
@@ -20,6 +23,7 @@ public static class GameScenes
         World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
         PlayScreen.Register();
         Menus.MenuPrefabs.Register();
-        World.RegisterScene(GameScene.Name, () => GameScene.Build(m => { PlayScreen.Add(m); Menus.MenuPrefabs.Add(m); }));
+        World.RegisterScene(GameScene.Name, BuildGame);
+        Menus.MenuShowcase.Register(BuildGame);
     }
 }

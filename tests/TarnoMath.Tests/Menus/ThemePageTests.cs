@@ -158,10 +158,9 @@ public class ThemePageTests
             float half = h.w / 2f;
             foreach (var sprite in page.GetComponentsInChildren<SpriteRenderer>())
             {
-                if (sprite == page.bg || sprite.gameObject.name is "veil" || sprite.transform.IsChildOf(page.waterReflection!.transform) || sprite.gameObject.name is "EndPart" or "Blend") continue;
                 var (_, size) = sprite.LocalBounds;
                 float x = sprite.transform.position.X, hw = size.X * MathF.Abs(sprite.transform.lossyScale.X) / 2f;
-                Assert.True(x - hw >= -half && x + hw <= half, $"{sprite.gameObject.name} at {x} ± {hw} leaves a view {2 * half} wide");
+                Assert.True(x - hw >= -half - 0.01f && x + hw <= half + 0.01f, $"{sprite.gameObject.name} at {x} ± {hw} leaves a view {2 * half} wide");
             }
             Assert.Equal(h.w, page.bg!.size.X * page.bg.transform.lossyScale.X, 3);
             foreach (var b in page.buttons) Assert.True(LevelButton.PressShrink < 1f && b.bg!.size.X >= 1.1f);
