@@ -17,6 +17,7 @@ public static class MenuPrefabs
     public const float EdgeButtonY = 4.25f, EdgeButtonSize = 1.05f;
     public const float LevelButtonSize = 1.5f, LevelButtonGap = 1.85f, TopRowY = 0.6f, BottomRowY = -1.3f;
     public const int ButtonsPerPage = 10;
+    public const float MedalScale = 0.5f;
     public static readonly Color32 Ink = new(43, 62, 107);
     public static readonly Color32 EdgeButtonColor = new(43, 62, 107);
     public static readonly Color32 Gold = new(255, 204, 64);
@@ -142,9 +143,11 @@ public static class MenuPrefabs
         t.headline = headline;
 
         var medal = new GameObject("Medal", page);
-        medal.transform.localPosition = new Vector3(0, 2.05f, 0);
+        medal.transform.localPosition = new Vector3(0, 2.2f, 0);
+        medal.transform.localScale = new Vector3(MedalScale, MedalScale, 1f);
         var skeleton = medal.AddComponent<SkeletonAnimation>();
-        skeleton.skeletonName = Medal.SkeletonName;
+        // the result screen's medal holder, smaller; the page plays its idle clips
+        skeleton.skeletonData = ResultScreens.MedalSkeleton.Value;
         skeleton.initialAnimation = "";
         skeleton.sortingOrder = 20;
         medal.AddComponent<Medal>();

@@ -9,7 +9,12 @@ public static class GameScenes
     public static readonly string[] Development = HarbourScene.Names.Prepend(FieldScene.Name).Concat(Menus.MenuShowcase.Names).ToArray();
 
     /// <summary>The game scene with every screen the subsystems add.</summary>
-    public static void BuildGame() => GameScene.Build(m => { PlayScreen.Add(m); Menus.MenuPrefabs.Add(m); });
+    public static void BuildGame() => GameScene.Build(m =>
+    {
+        PlayScreen.Add(m);
+        Results.ResultScreens.Add(m);
+        Menus.MenuPrefabs.Add(m);
+    });
 
     public static void Register()
     {
@@ -22,6 +27,7 @@ public static class GameScenes
         // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
         World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
         PlayScreen.Register();
+        Results.ResultScreens.Register();
         Menus.MenuPrefabs.Register();
         World.RegisterScene(GameScene.Name, BuildGame);
         Menus.MenuShowcase.Register(BuildGame);

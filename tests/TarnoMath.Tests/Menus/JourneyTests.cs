@@ -3,6 +3,7 @@ using TarnoMath.Core;
 using TarnoMath.Engine;
 using TarnoMath.Play;
 using TarnoMath.Play.Robot;
+using TarnoMath.Results;
 
 namespace TarnoMath.Tests.Menus;
 
@@ -43,8 +44,10 @@ public class JourneyTests
         // the page was refreshed when the level was marked done, before the child sees it again
         Assert.Equal(new[] { "completed", "next", "closed" }, page.buttons.Take(3).Select(b => b.look));
 
-        // the level selection of the result screen
-        h.manager.AddScreen("ThemeSelection", null, false);
+        // the result screen's level selection, once its buttons have popped in
+        var result = (GameEndScreen)h.manager.gameEndScreen!;
+        Assert.True(h.WaitUntil(() => result.btnLevelSelection!.activeInHierarchy && result.btnLevelSelection.transform.localScale.X > 0.99f, 10f));
+        h.Tap(result.btnLevelSelection!);
         h.Seconds(0.8f);
         Assert.True(h.themesShown);
         Assert.Equal(0, h.currentDot);
