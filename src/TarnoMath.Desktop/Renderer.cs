@@ -60,11 +60,32 @@ public sealed class Renderer
         float w = item.size.X * ppu, h = item.size.Y * ppu;
         float reach = 0.5f * MathF.Sqrt(w * w + h * h);
         if (c.X + reach < 0 || c.X - reach > halfW * 2 || c.Y + reach < 0 || c.Y - reach > halfH * 2) return;
+        if (item.capWidth > 0 && item.rotation == 0 && !item.flipX && !item.flipY) { DrawCapped(item, c, w, h); return; }
         if (textures.Get(item.image, item.size) is not { } tex) return;
         var src = new Rectangle(0, 0, item.flipX ? -tex.Width : tex.Width, item.flipY ? -tex.Height : tex.Height);
         var dst = new Rectangle(c.X, c.Y, w, h);
         SetBlend(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, src, dst, new Vector2(w / 2, h / 2), -item.rotation, Premultiplied(item.color));
+    }
+
+    /// <summary>A bar drawn in three pieces: both ends scaled with the height only, the middle stretched between them.</summary>
+    void DrawCapped(in DrawItem item, Vector2 c, float w, float h)
+    {
+        var natural = Images.SizeOf(item.image!);
+        float k = item.size.Y / natural.Y;
+        // rasterised for the height, so a long bar does not ask for a huge texture
+        if (textures.Get(item.image!, new Vector2(natural.X * k, item.size.Y)) is not { } tex) return;
+        float texPerUnit = tex.Width / natural.X;
+        float srcCap = Math.Min(item.capWidth, natural.X / 2f) * texPerUnit;
+        float dstCap = Math.Min(item.capWidth * k * ppu, w / 2f);
+        float left = c.X - w / 2f, top = c.Y - h / 2f;
+        var col = Premultiplied(item.color);
+        SetBlend(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, srcCap, tex.Height), new Rectangle(left, top, dstCap, h), Vector2.Zero, 0, col);
+        Raylib.DrawTexturePro(tex, new Rectangle(srcCap, 0, tex.Width - 2 * srcCap, tex.Height),
+            new Rectangle(left + dstCap, top, w - 2 * dstCap, h), Vector2.Zero, 0, col);
+        Raylib.DrawTexturePro(tex, new Rectangle(tex.Width - srcCap, 0, srcCap, tex.Height),
+            new Rectangle(left + w - dstCap, top, dstCap, h), Vector2.Zero, 0, col);
     }
 
     void DrawText(in DrawItem item)
