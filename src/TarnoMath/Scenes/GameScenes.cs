@@ -13,6 +13,7 @@ public static class GameScenes
         World.RegisterScene(LogoScene.Name, LogoScene.Build);
         HarbourWorlds.Register();
         Firework.Register();
+        Scenery.AnimalPrefabs.Register();
         HarbourScene.Register();
         World.RegisterScene(FieldScene.Name, FieldScene.Build);
         World.RegisterScene(Profiles.PlayerSelectionScene.Name, Profiles.PlayerSelectionScene.Build);
