@@ -7,9 +7,10 @@ namespace TarnoMath.Core;
 public enum PlayerNameProblem { None, Empty, TooLong, BadCharacter }
 
 /// <summary>
-/// The rule every player name follows, because the name becomes part of the progress file's name: after trimming
-/// 1 to <see cref="MaxLength"/> characters, only letters, digits, spaces, "-", "_" and "'". Nothing else can appear,
-/// so no name can reach outside the data folder, hide a control character or make a file name too long.
+/// The rule for a name a child types: after trimming 1 to <see cref="MaxLength"/> characters, only letters, digits,
+/// spaces, "-", "_" and "'". It is stricter than <see cref="LevelDataFile.Problem"/>, the rule every name reaching
+/// the disk keeps, and checks that one too, so a typed name can never reach outside the data folder, hide a control
+/// character or make a file name too long.
 /// </summary>
 public static class PlayerName
 {
@@ -39,7 +40,8 @@ public static class PlayerName
         foreach (var c in name)
             if (!Allowed(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark)
                 return PlayerNameProblem.BadCharacter;
-        return name.Length > MaxLength ? PlayerNameProblem.TooLong : PlayerNameProblem.None;
+        if (name.Length > MaxLength) return PlayerNameProblem.TooLong;
+        return LevelDataFile.IsUsable(name) ? PlayerNameProblem.None : PlayerNameProblem.BadCharacter;
     }
 
     public static bool IsValid(string? raw) => Check(raw) == PlayerNameProblem.None && Normalize(raw) == raw;

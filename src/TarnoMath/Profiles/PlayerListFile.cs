@@ -38,15 +38,16 @@ public static class PlayerListFile
     public static void Save(List<string> names) => RecordStore.Save(FileName, new saveload { players = names.ToList() });
 
     /// <summary>
-    /// Names that break the name rule or repeat an earlier one cannot have come from the player selection; they are
-    /// left out of the list (their files stay where they are) and the log says so.
+    /// A stored name that could not name a progress file, or repeats an earlier one, is left out of the list (its
+    /// files stay where they are) and the log says so. A file-safe name from an older install that could not be
+    /// typed today stays: its child keeps their row.
     /// </summary>
     static List<string> Clean(List<string> stored)
     {
         var names = new List<string>();
         foreach (var name in stored)
         {
-            if (name == null || !PlayerName.IsValid(name))
+            if (string.IsNullOrEmpty(name) || !LevelDataFile.IsUsable(name))
                 Log.Write($"{FileName}: the stored name \"{Printable(name)}\" is not a usable player name and is left out");
             else if (names.Any(n => PlayerName.Same(n, name)))
                 Log.Write($"{FileName}: the name \"{name}\" is listed twice; it is kept once");
@@ -74,7 +75,7 @@ public static class PlayerListFile
         foreach (var file in Storage.Files(LevelDataFile.Prefix, LevelDataFile.Extension))
         {
             var name = file[LevelDataFile.Prefix.Length..^LevelDataFile.Extension.Length];
-            if (name.Length > 0 && PlayerName.IsValid(name) && !names.Any(n => PlayerName.Same(n, name)))
+            if (name.Length > 0 && LevelDataFile.IsUsable(name) && !names.Any(n => PlayerName.Same(n, name)))
                 names.Add(name);
         }
         names.Sort(StringComparer.CurrentCultureIgnoreCase);

@@ -221,11 +221,12 @@ public sealed class PlayerListTests : IDisposable
     }
 
     [Fact]
-    public void StoredNamesThatBreakTheNameRuleNeverBecomeRows()
+    public void StoredNamesThatCannotNameAFileNeverBecomeRows()
     {
-        h.WritePlayers("Anna", "../../evil", "Anna", new string('x', 300), "Ben");
+        h.WritePlayers("Anna", "../../evil", "anna", new string('x', 300), "Ben", "Mr. Old");
         h.Start();
-        Assert.Equal(new[] { "Anna", "Ben" }, h.list.playerNames);
+        // a file-safe name from an older install stays, though it could not be typed today
+        Assert.Equal(new[] { "Anna", "Ben", "Mr. Old" }, h.list.playerNames);
     }
 }
 
