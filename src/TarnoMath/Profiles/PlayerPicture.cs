@@ -13,8 +13,8 @@ public static class PlayerPicture
 {
     public static readonly string[] Pictures =
     {
-        "boats/boat1", "animals/dog", "boats/boat2", "animals/parrot", "animals/goat",
-        "boats/boat3", "animals/seagull", "animals/monkey",
+        "boats/boat1", "animals/dog/head", "boats/boat2", "animals/parrot/head", "animals/goat/head",
+        "boats/boat3", "animals/cat/head", "animals/monkey/head", "animals/crab/body",
     };
 
     /// <summary>The colours of the round badge the picture sits on.</summary>

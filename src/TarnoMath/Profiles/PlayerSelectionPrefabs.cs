@@ -104,7 +104,7 @@ public static class PlayerSelectionPrefabs
     public static SpriteRenderer Badge(string name, GameObject parent, int order, string layer = "Default")
     {
         var badge = Sprite(name, "ps/badge", parent, order, layer);
-        Sprite("Image", "animals/dog", badge.gameObject, order + 1, layer);
+        Sprite("Image", "animals/dog/head", badge.gameObject, order + 1, layer);
         return badge;
     }
 

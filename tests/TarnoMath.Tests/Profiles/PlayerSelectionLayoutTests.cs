@@ -93,7 +93,7 @@ public sealed class PlayerSelectionLayoutTests : IDisposable
     public void ThePictureOfANameStaysTheSameAndNamesGetDifferentOnes()
     {
         // the same on every start: the hash does not change between runs
-        Assert.Equal("animals/parrot", PlayerPicture.For("Anna"));
+        Assert.Equal("animals/monkey/head", PlayerPicture.For("Anna"));
         Assert.Equal(PlayerPicture.For("Anna"), PlayerPicture.For("ANNA"));
         var names = new[] { "Anna", "Ben", "Clara", "David", "Emma", "Finn", "Greta", "Hugo", "Ida", "Jonas" };
         Assert.True(names.Select(PlayerPicture.For).Distinct().Count() >= 4);
