@@ -136,10 +136,13 @@ public partial class BoxBase
             if (centerBox?.gridItem != null) transform.position = centerBox.gridItem.pos;
             if (grid != null)
             {
+                var returned = transform.position;
                 LiftOffSettledGroups();
-                // the preview of the last frame may have seen no cell at all (box centres on cell edges) and so
-                // no group below; the place the group returns to is looked at again
-                grid.searchItems(this, touchPos);
+                // The join made is the one the markers of the last frame showed: looked at again from the snapped
+                // cell, two neighbours may stand equally near and the finger would choose. Only a preview that
+                // showed no join (box centres on cell edges see no cell, so no group below either) or a group
+                // raised off an intruder looks again at the place it now returns to.
+                if (!getConnectable() || transform.position != returned) grid.searchItems(this, touchPos);
             }
             if (newBoxBase != null)
             {
@@ -177,15 +180,16 @@ public partial class BoxBase
 
     /// <summary>
     /// A group that settled when this one was lifted may have fallen into the cells this one returns to. Unless
-    /// the slice backup will undo both (this group and every intruder are pieces of it), the returning group is
-    /// raised until it is free and lands on the intruder instead of sharing its cells.
+    /// every intruder is a piece of the slice the backup undoes (the failed drop then restores the cut group and
+    /// deletes the pieces, whether or not this group is one of them), the returning group is raised until it is
+    /// free and lands on the intruder instead of sharing its cells.
     /// </summary>
     void LiftOffSettledGroups()
     {
         if (grid == null) return;
         var intruders = Overlapped();
         if (intruders.Count == 0) return;
-        if (grid.boxBaseBackup != null && grid.sliceBoxeCollction.Contains(this) && intruders.TrueForAll(grid.sliceBoxeCollction.Contains)) return;
+        if (grid.boxBaseBackup != null && intruders.TrueForAll(grid.sliceBoxeCollction.Contains)) return;
         var start = transform.position;
         for (int up = 1; up <= GridBase.Rows && Overlapped().Count > 0; up++) transform.position = start + new Vector3(0, up, 0);
     }
