@@ -136,13 +136,15 @@ public partial class BoxBase
             if (centerBox?.gridItem != null) transform.position = centerBox.gridItem.pos;
             if (grid != null)
             {
+                // The join made is the one the markers of the last frame showed, when that frame previewed the
+                // cells the group now returns to: looked at again from the snapped cell, two neighbours may stand
+                // equally near and the finger would choose. Any other drop looks again at the place it returns
+                // to: the last preview may have seen no cell (box centres on cell edges, so no group below
+                // either), have failed, or the group is raised off a group that settled into its cells.
+                bool shownHere = grid.insertEnable && grid.currentBoxBase == this && getConnectable();
                 var returned = transform.position;
                 LiftOffSettledGroups();
-                // The join made is the one the markers of the last frame showed: looked at again from the snapped
-                // cell, two neighbours may stand equally near and the finger would choose. Only a preview that
-                // showed no join (box centres on cell edges see no cell, so no group below either) or a group
-                // raised off an intruder looks again at the place it now returns to.
-                if (!getConnectable() || transform.position != returned) grid.searchItems(this, touchPos);
+                if (!shownHere || transform.position != returned) grid.searchItems(this, touchPos);
             }
             if (newBoxBase != null)
             {
@@ -156,7 +158,8 @@ public partial class BoxBase
                         if (np.X == bp.X && bp.Y - np.Y <= a) a = (int)MathF.Truncate(bp.Y - np.Y);
                     }
                 }
-                transform.position -= new Vector3(0, a - 1, 0);
+                // no column over the group below (a stale landing mark): the group is not sent down the field
+                if (a < 1000) transform.position -= new Vector3(0, a - 1, 0);
             }
             isInSky = true;
             foreach (var b in boxes)
