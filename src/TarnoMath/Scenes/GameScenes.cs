@@ -18,6 +18,11 @@ public static class GameScenes
         World.RegisterScene(FieldScene.Name, FieldScene.Build);
         World.RegisterScene(Profiles.PlayerSelectionScene.Name, Profiles.PlayerSelectionScene.Build);
         PlayScreen.Register();
-        World.RegisterScene(GameScene.Name, () => GameScene.Build(PlayScreen.Add));
+        Results.ResultScreens.Register();
+        World.RegisterScene(GameScene.Name, () => GameScene.Build(m =>
+        {
+            PlayScreen.Add(m);
+            Results.ResultScreens.Add(m);
+        }));
     }
 }
