@@ -19,6 +19,10 @@ public static class GameScenes
         // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
         World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
         PlayScreen.Register();
-        World.RegisterScene(GameScene.Name, () => GameScene.Build(PlayScreen.Add));
+        World.RegisterScene(GameScene.Name, () => GameScene.Build(m =>
+        {
+            PlayScreen.Add(m);
+            Rating.PopUpPrefabs.Add(m);
+        }));
     }
 }
