@@ -19,10 +19,13 @@ public static class GameScenes
         // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
         World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
         PlayScreen.Register();
+        Results.ResultScreens.Register();
         World.RegisterScene(GameScene.Name, () => GameScene.Build(m =>
         {
             PlayScreen.Add(m);
+            // the rating prompt first: the result screen finds it and counts its shown results on it
             Rating.PopUpPrefabs.Add(m);
+            Results.ResultScreens.Add(m);
         }));
     }
 }
