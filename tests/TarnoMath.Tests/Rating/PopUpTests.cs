@@ -24,6 +24,8 @@ public sealed class PopUpFixture : IDisposable
         Application.openUrl = opened.Add;
         AdultGate.ask = confirmed => { gateAsked.Add(confirmed); return true; };
         Log.ClearRecent();
+        // no game scene here: the prompt is shown as if over a result screen
+        ScreenManager.instance = null;
         Restart();
     }
 
