@@ -12,6 +12,8 @@ public static class GameScenes
     public static void BuildGame() => GameScene.Build(m =>
     {
         PlayScreen.Add(m);
+        // the rating prompt first: the result screen finds it and counts its shown results on it
+        Rating.PopUpPrefabs.Add(m);
         Results.ResultScreens.Add(m);
         Menus.MenuPrefabs.Add(m);
     });
