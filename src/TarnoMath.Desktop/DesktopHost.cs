@@ -95,7 +95,7 @@ public sealed class DesktopHost
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.screenshot == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, Title);
         if (!Raylib.IsWindowReady())
