@@ -13,6 +13,7 @@ public static class GameScenes
         World.RegisterScene(LogoScene.Name, LogoScene.Build);
         HarbourWorlds.Register();
         Firework.Register();
+        Scenery.AnimalPrefabs.Register();
         HarbourScene.Register();
         World.RegisterScene(FieldScene.Name, FieldScene.Build);
         // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
