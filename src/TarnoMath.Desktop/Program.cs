@@ -15,6 +15,7 @@ public static class Program
         GameScenes.Register();
         DrawingCheckScene.Register();
         ManySpritesScene.Register();
+        StillCheckScene.Register();
 
         Options o;
         try { o = Options.Parse(args); }
