@@ -47,6 +47,8 @@ public static class Program
         Log.Write($"data folder {Storage.DataFolder}, shipped files {Assets.Root}, log {Storage.PathOf(Log.FileName)}");
 
         Application.languageOverride = o.lang;
+        // store and mail links go to the desktop's opener program, never through a shell
+        Application.openUrl = url => TarnoMath.Rating.UrlOpener.Open(url);
         LaunchOptions.autoplay = o.autoplay;
         LaunchOptions.level = o.level;
         LaunchOptions.exportAudio = o.exportAudio;
