@@ -117,6 +117,7 @@ public sealed class DesktopHost
 
         world.Quit();
         audio?.Dispose();
+        renderer.Dispose();
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
