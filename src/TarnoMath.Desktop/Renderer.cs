@@ -212,11 +212,37 @@ public sealed class Renderer : IDisposable
     {
         var item = it.item;
         float w = it.size.X, h = it.size.Y;
+        if (textures.ShapeOf(item.image!) is { } shape) { DrawShape(it, shape); return; }
         if (textures.Get(item.image!, item.size) is not { } tex) return;
         var src = new Rectangle(0, 0, item.flipX ? -tex.Width : tex.Width, item.flipY ? -tex.Height : tex.Height);
         var dst = new Rectangle(it.centre.X, it.centre.Y, w, h);
         SetBlend(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, src, dst, new Vector2(w / 2, h / 2), -it.rotation, Premultiplied(item.color));
+    }
+
+    void DrawShape(in ScreenFrame.Item it, FlatShape shape)
+    {
+        var c = it.item.color;
+        var fill = new Color32((byte)(shape.fill.r * c.r / 255), (byte)(shape.fill.g * c.g / 255), (byte)(shape.fill.b * c.b / 255), (byte)(shape.fill.a * c.a / 255));
+        if (fill.a == 0) return;
+        // the shape's centre within the image, turned with it
+        var offset = new Vector2((shape.centre.X - 0.5f) * it.size.X * (it.item.flipX ? -1 : 1), (shape.centre.Y - 0.5f) * it.size.Y * (it.item.flipY ? -1 : 1));
+        float turn = -it.rotation * MathF.PI / 180f;
+        var centre = it.centre + new Vector2(offset.X * MathF.Cos(turn) - offset.Y * MathF.Sin(turn), offset.X * MathF.Sin(turn) + offset.Y * MathF.Cos(turn));
+        float w = shape.size.X * it.size.X, h = shape.size.Y * it.size.Y;
+        SetBlend(BlendMode.Alpha);
+        if (shape.round && MathF.Abs(w - h) < 1f)
+        {
+            float r = w / 2f;
+            // enough sides that no edge strays a quarter pixel from the circle, and a half-covered rim for a soft edge
+            int sides = Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(Math.Max(0f, 1f - 0.25f / Math.Max(r, 0.5f)))), 12, 720);
+            Raylib.DrawCircleSector(centre, Math.Max(0f, r - 0.5f), 0, 360, sides, ToColor(fill));
+            Raylib.DrawRing(centre, Math.Max(0f, r - 0.5f), r + 0.5f, 0, 360, sides, ToColor(fill.WithAlpha((byte)(fill.a / 2))));
+        }
+        else if (!shape.round)
+            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -it.rotation, ToColor(fill));
+        else
+            Raylib.DrawEllipse((int)centre.X, (int)centre.Y, w / 2, h / 2, ToColor(fill));
     }
 
     (float width, int lines) MeasureText(in DrawItem item, float px, float wrap)
