@@ -462,10 +462,14 @@ public class ScreenManager : Component
 
     // ---- progress ----
 
-    /// <summary>Applies the progress rules once the current level's last game has been won.</summary>
+    /// <summary>
+    /// Applies the progress rules once the current level's last game has been won. The game counter is one past
+    /// the last game only after the last boat was loaded; the back button in the last game, with progress of an
+    /// earlier boat waiting to be saved, finds it on the last game itself and leaves the level not completed.
+    /// </summary>
     public void checkSave()
     {
-        if (gameScreen == null || currentLevelData == null || gameScreen.gameIndex + 1 < currentLevelData.games.Count)
+        if (gameScreen == null || currentLevelData == null || gameScreen.gameIndex < currentLevelData.games.Count)
             return;
         if (theme != null && !theme.finished && level != null)
         {
