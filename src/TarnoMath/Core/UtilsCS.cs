@@ -1,7 +1,7 @@
 namespace TarnoMath.Core;
 
 /// <summary>Upper-case two-letter codes of the device language, for the player selection and rating texts.</summary>
-public static class UtilsCS
+public static partial class UtilsCS
 {
     // The device languages the game knows, by their English names; the order is fixed.
     static readonly (string name, string code)[] languages =

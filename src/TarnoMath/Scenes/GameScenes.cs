@@ -22,6 +22,8 @@ public static class GameScenes
         World.RegisterScene(GameScene.Name, () => GameScene.Build(m =>
         {
             PlayScreen.Add(m);
+            // the rating prompt first: the result screen finds it and counts its shown results on it
+            Rating.PopUpPrefabs.Add(m);
             Results.ResultScreens.Add(m);
         }));
     }
