@@ -25,6 +25,9 @@ public static class InputFeed
         // the state above misses a press and release that both came since the last frame; the events do not
         MouseButtonEvents.Feed(input);
 
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.AddScroll(wheel);
+
         int count = Raylib.GetTouchPointCount();
         var touches = new List<(int, Vector2)>(count);
         for (int i = 0; i < count; i++)

@@ -34,6 +34,9 @@ public sealed class InputState
 
     public Vector2 mousePosition { get; private set; }
     Vector2 rawMouse;
+    float rawScroll;
+    /// <summary>Wheel notches turned this frame; positive away from the user.</summary>
+    public float mouseScrollDelta { get; private set; }
     public string inputString { get; private set; } = "";
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -58,12 +61,16 @@ public sealed class InputState
 
     /// <summary>The fingers down now, by id and pixel position; phases come from the previous frame.</summary>
     public void SetTouches(IEnumerable<(int id, Vector2 pos)> down) => rawTouches = down.ToList();
+    /// <summary>Adds wheel notches turned since the last frame.</summary>
+    public void AddScroll(float notches) => rawScroll += notches;
     public void SetKey(Key k, bool down) { if (down) rawKeys.Add(k); else rawKeys.Remove(k); }
     public void AddText(string typed) => pendingText += typed;
 
     internal void BeginFrame()
     {
         mousePosition = rawMouse;
+        mouseScrollDelta = rawScroll;
+        rawScroll = 0f;
         for (int i = 0; i < 3; i++)
         {
             var pending = pendingButtons[i];
@@ -110,6 +117,7 @@ public static class Input
     public static bool GetMouseButton(int b) => S.GetMouseButton(b);
     public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
+    public static float mouseScrollDelta => S.mouseScrollDelta;
     public static int touchCount => S.Touches.Count;
     public static Touch GetTouch(int i) => S.Touches[i];
     public static IReadOnlyList<Touch> touches => S.Touches;
