@@ -317,6 +317,34 @@ public static class MenuPrefabs
         return (label, tick.gameObject, off);
     }
 
+    // ---- the title page ----
+
+    /// <summary>
+    /// The title page with its pulsing start button, for a scene that greets the child before the player list.
+    /// <paramref name="inputField"/> is the text field that takes the cursor once the page gives way.
+    /// </summary>
+    public static StartScreen2 TitlePage(GameObject? parent, GameObject? inputField = null)
+    {
+        var root = new GameObject("TitlePage", parent);
+        root.SetActive(false);
+        Sprite("Bg", "menu/start_bg", root, 0, 0, 24f, 10f, 60, "front");
+        Sprite("Logo", "logo/logo", root, 0, 1.3f, 7.5f, 5f, 61, "front");
+        var start = new GameObject("StartButton", root);
+        start.transform.localPosition = new Vector3(0, -2.6f, 0);
+        var face = Sprite("face", "ui/button_round", start, 0, 0, 2.3f, 2.3f, 62, "front");
+        face.color = new Color32(107, 191, 89);
+        face.raycastTarget = true;
+        Sprite("icon", "ui/icon_play", start, 0, 0, 1.3f, 1.3f, 63, "front");
+        start.AddComponent<StartButton>();
+        var blend = Sprite("Blend", "logo/blend", parent ?? root, 0, 0, 5, 5, 90, "front");
+        blend.transform.localScale = new Vector3(ScreenManager.BlendCovered, ScreenManager.BlendCovered, 1f);
+        var page = root.AddComponent<StartScreen2>();
+        page.blend = blend.gameObject;
+        page.inputField = inputField;
+        root.SetActive(true);
+        return page;
+    }
+
     // ---- the promotion page and the adult gate ----
 
     static LockPanel BuildPromo(GameObject promo)
