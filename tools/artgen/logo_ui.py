@@ -197,6 +197,12 @@ if __name__ == "__main__":
         s.add(circle(x - 2, 70, 2.5, fill="#FFFFFF", op=0.8))
     s.save("ui/task_panel.svg")
 
+    # the same rope, plain, stretched upwards from the board's top edge to beyond any window's top
+    s = Svg(20, 100)
+    s.add(rect(5.5, 0, 9, 100, fill=rope_o))
+    s.add(rect(7.5, 0, 5, 100, fill=rope))
+    s.save("ui/rope.svg")
+
     s = Svg(30, 30)
     s.add(circle(15, 16, 12, fill="#BDBDBD"))
     s.add(circle(15, 15, 12, fill="#FFFFFF", stroke="#C8C8C8", sw=2))
