@@ -72,7 +72,7 @@ public class LayoutTests
             var (_, size) = label.LocalBounds;
             var scale = label.transform.lossyScale;
             var digits = new Area(n.center.X - size.X * scale.X / 2, n.center.X + size.X * scale.X / 2, n.center.Y - size.Y * scale.Y / 3, n.center.Y + size.Y * scale.Y / 3);
-            Assert.True(digits.Inside(visible), $"{moment}: the number {n.Text} at {digits} lies outside the view "");
+            Assert.True(digits.Inside(visible), $"{moment}: the number {n.Text} at {digits} lies outside the view");
             foreach (var (d, i, g) in parts)
                 if (i > ni && lowest.TryGetValue(g!, out int l) && l <= ownerLowest && Area.Of(d).Overlaps(digits))
                     Assert.Fail($"{moment}: {d.image} at {Area.Of(d)} is drawn over the number {n.Text} at {digits}");
