@@ -18,8 +18,8 @@ public class GridBase : Component
 
     public List<BoxBase> boxes = new();
     public float bottomBorder, leftBorder, rightBorder;
-    /// <summary>The highest unit-box centre a group may be put down with: no group is left above the visible area.</summary>
-    public float topBorder = float.MaxValue;
+    /// <summary>The outermost cell centres: a group is put down only where every box has a cell.</summary>
+    const float latticeLeft = Utils.fieldLeft + 0.5f - 0.01f, latticeRight = Utils.fieldRight - 0.5f + 0.01f;
     public Vector3 screenSize;
     public bool detectCollision = true;
     public bool insertEnable;
@@ -64,8 +64,9 @@ public class GridBase : Component
     }
 
     /// <summary>
-    /// The limits for unit-box centres from the visible area: the screen edges, but never beyond the lattice,
-    /// over the docked boat's wheelhouse or into the character's lane. They follow the window when it changes shape.
+    /// The limits for unit-box centres from the visible area: the screen edges, but never over the docked boat's
+    /// wheelhouse or into the character's lane (there is no top limit: a group lifted high joins the group below
+    /// it when dropped). They follow the window when it changes shape.
     /// </summary>
     public void setBorders()
     {
@@ -78,10 +79,9 @@ public class GridBase : Component
         bottomBorder = g / 2 - vGridNum * g - 0.9f;
         leftBorder = g / 2 - hGridNum * g - 0.5f;
         rightBorder = hGridNum * g - g / 2 + 0.5f;
-        topBorder = cam == null ? float.MaxValue : screenSize.Y - g / 2;
         if (cam == null) return;
-        leftBorder = MathF.Max(leftBorder, MathF.Max(Utils.dockHouseRight() + g / 2, Utils.fieldLeft));
-        rightBorder = MathF.Min(rightBorder, MathF.Min(Utils.characterLaneLeft() - g / 2, Utils.fieldRight));
+        leftBorder = MathF.Max(leftBorder, Utils.dockHouseRight() + g / 2);
+        rightBorder = MathF.Min(rightBorder, Utils.characterLaneLeft() - g / 2);
         bordersFor = (Screen.width, Screen.height);
     }
 
@@ -156,7 +156,9 @@ public class GridBase : Component
                     if (op.X - h <= bp.X && bp.X <= op.X + h && op.Y - h <= bp.Y && bp.Y <= op.Y + h) return false;
                 }
             }
-            if (bp.X < leftBorder || bp.X > rightBorder || bp.Y < bottomBorder || bp.Y > topBorder) return false;
+            if (bp.X < leftBorder || bp.X > rightBorder || bp.Y < bottomBorder) return false;
+            // over the boat beside the lattice a group may be carried, not put down: it would stand on no cell
+            if (bp.X < latticeLeft || bp.X > latticeRight) return false;
         }
         return true;
     }

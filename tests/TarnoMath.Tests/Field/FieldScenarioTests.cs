@@ -24,8 +24,8 @@ public class FieldScenarioTests
         Assert.All(items.Where(c => c.id % 12 == 0), c => Assert.Null(c.neighborLeft));
         Assert.All(items.Where(c => c.id % 12 == 11), c => Assert.Null(c.neighborRight));
         Assert.Same(items[13], items[1].neighborBottom);
-        // a 4:3 window sees the scene's 17.8 units of width and more height: the lattice's left edge, the character's lane, 6 rows down
-        Assert.Equal((-6f, TarnoMath.Core.Utils.characterLaneLeft() - 0.5f, -6.4f), (f.grid.leftBorder, f.grid.rightBorder, f.grid.bottomBorder));
+        // a 4:3 window sees the scene's 17.8 units of width and more height: beside the dock's house, the character's lane, 6 rows down
+        Assert.Equal((TarnoMath.Core.Utils.dockHouseRight() + 0.5f, TarnoMath.Core.Utils.characterLaneLeft() - 0.5f, -6.4f), (f.grid.leftBorder, f.grid.rightBorder, f.grid.bottomBorder));
     }
 
     [Fact]
@@ -342,13 +342,13 @@ public class FieldScenarioTests
         var g = f.Place("I3", -2);
         f.Press(V(-1.5f, -0.5f));
         f.MoveTo(V(-20f, -0.5f), 1f);
-        // never left of the lattice, whose left columns stand clear of the docked boat's house
-        Assert.Equal(-6f, g.boxes.Min(b => b.transform.position.X), 3);
-        Assert.True(-6f - 0.5f > TarnoMath.Core.Utils.dockHouseRight());
+        // towards the boat, but never over its house
+        Assert.Equal(MathF.Max(f.grid.leftBorder, TarnoMath.Core.Utils.dockHouseRight() + 0.5f), g.boxes.Min(b => b.transform.position.X), 3);
+        Assert.True(g.boxes.Min(b => b.transform.position.X) - 0.5f >= TarnoMath.Core.Utils.dockHouseRight() - 0.001f);
         f.MoveTo(V(20f, -0.5f), 1f);
-        // never right of the lattice, nor into the character's lane
-        float right = MathF.Min(6f, TarnoMath.Core.Utils.characterLaneLeft() - 0.5f);
-        Assert.Equal(right, g.boxes.Max(b => b.transform.position.X), 3);
+        // never into the character's lane
+        Assert.True(g.boxes.Max(b => b.transform.position.X) + 0.5f <= TarnoMath.Core.Utils.characterLaneLeft() + 0.001f);
+        Assert.Equal(f.grid.rightBorder, g.boxes.Max(b => b.transform.position.X), 3);
         f.MoveTo(V(5f, -20f), 1f);
         Assert.Equal(f.grid.bottomBorder, g.boxes.Min(b => b.transform.position.Y), 3);
         f.Release();
