@@ -87,6 +87,21 @@ public static class Storage
     public static void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), true);
     public static void Copy(string from, string to) => File.Copy(PathOf(from), PathOf(to), true);
     public static void Delete(string name) { var p = PathOf(name); if (File.Exists(p)) File.Delete(p); }
+
+    /// <summary>The names of the files directly in the data folder that start and end as given, in ordinal order.</summary>
+    public static List<string> Files(string prefix, string suffix)
+    {
+        var names = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(DataFolder))
+        {
+            var name = Path.GetFileName(path);
+            if (name.Length >= prefix.Length + suffix.Length && name.StartsWith(prefix, StringComparison.Ordinal)
+                && name.EndsWith(suffix, StringComparison.Ordinal))
+                names.Add(name);
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
 }
 
 /// <summary>A small key-value preference store kept in "prefs.json" in the data folder.</summary>
@@ -109,7 +124,12 @@ public static class PlayerPrefs
                     if (Storage.Exists(FileName))
                         values = JsonSerializer.Deserialize<Dictionary<string, string>>(Storage.ReadText(FileName)) ?? new();
                 }
-                catch (Exception e) when (e is JsonException or IOException) { Log.Write("prefs unreadable, starting empty: " + e.Message); }
+                // whatever keeps the file from being read (damage, no permission), the game starts with no preferences
+                catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+                {
+                    values = new();
+                    Log.Write("prefs unreadable, starting empty: " + e.Message);
+                }
             }
             return values;
         }
@@ -123,7 +143,7 @@ public static class PlayerPrefs
     public static void Save()
     {
         try { Storage.WriteText(FileName, JsonSerializer.Serialize(Values)); }
-        catch (IOException e) { Log.Write("prefs not saved: " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Write("prefs not saved: " + e.Message); }
     }
 }
 
@@ -138,7 +158,7 @@ public static class RecordStore
     public static T? Load<T>(string name) where T : class
     {
         try { return Storage.Exists(name) ? JsonSerializer.Deserialize<T>(Storage.ReadText(name), options) : null; }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Write($"record {name} unreadable: {e.Message}");
             return null;
