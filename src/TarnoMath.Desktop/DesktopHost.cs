@@ -21,6 +21,7 @@ public sealed class DesktopHost
         if (!OpenWindow()) { Console.Error.WriteLine("the window could not be opened"); return 1; }
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install();
         // the loop keeps its own time: raylib's frame wait would spin on the processor for the last part of each frame
         Raylib.SetTargetFPS(0);
 
