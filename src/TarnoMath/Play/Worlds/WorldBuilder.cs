@@ -42,8 +42,10 @@ public static class WorldBuilder
 
         foreach (var hill in recipe.hills)
         {
-            var size = new Vector2(hill.width, hill.height);
-            Piece(background, hill.name, "world/hills_far", new Vector2(hill.x, GroundLine + hill.lift + size.Y / 2), size, GameAssets.BackgroundOrder, hill.flip);
+            // a lifted ridge grows taller instead of floating: its foot always stands on the quay
+            float bottom = GroundLine + MathF.Min(hill.lift, 0f);
+            var size = new Vector2(hill.width, hill.height + MathF.Max(hill.lift, 0f));
+            Piece(background, hill.name, "world/hills_far", new Vector2(hill.x, bottom + size.Y / 2), size, GameAssets.BackgroundOrder, hill.flip);
         }
 
         foreach (var p in recipe.props)
