@@ -50,6 +50,8 @@ public sealed class World
     public int frameCount { get; private set; }
     public int targetFrameRate { get; set; } = 60;
     public string activeScene { get; private set; } = "";
+    /// <summary>Scenes built in this world so far; a host sees a new scene by a change of it.</summary>
+    public int scenesLoaded { get; private set; }
     public bool quitRequested { get; private set; }
     public IReadOnlyList<GameObject> Roots => roots;
     internal bool BuildingTemplate => templateDepth > 0;
@@ -351,6 +353,7 @@ public sealed class World
 
     public static void RegisterScene(string name, Action build) => scenes[name] = build;
     public static bool HasScene(string name) => scenes.ContainsKey(name);
+    public static IEnumerable<string> SceneNames => scenes.Keys;
 
     /// <summary>Replaces the whole scene at the end of the frame.</summary>
     public void LoadScene(string name)
@@ -369,6 +372,7 @@ public sealed class World
         scheduler.Clear();
         tweens.Clear();
         activeScene = name;
+        scenesLoaded++;
         var previous = Current;
         Current = this;
         scenes[name]();
