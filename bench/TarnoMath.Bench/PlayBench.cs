@@ -25,27 +25,9 @@ public class PlayBench
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "tarno-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        Storage.DataFolder = dataFolder;
-        Assets.Root = AppContext.BaseDirectory;
-        Screen.width = 1280;
-        Screen.height = 720;
-        Log.toConsole = false;
-        Application.languageOverride = "English";
-        GameScenes.Register();
-        world = World.Create();
-        world.LoadSceneNow(GameScene.Name);
-        Step(30);
-
-        var m = ScreenManager.instance!;
-        var (t, h, l) = Busiest(m.dataMain);
-        m.currentTheme = m.dataMain.DataThemes[t];
-        m.currentHarbour = m.currentTheme.Harbours[h];
-        m.currentLevel = m.currentHarbour.Level[l];
-        m.AddScreen("Game", m.currentLevel, true);
-        for (int i = 0; i < 60 * 30 && !GameScreen.isInit; i++) Step(1);
-        if (!GameScreen.isInit) throw new InvalidOperationException("the busiest game did not start");
+        world = BenchScene.Start(out dataFolder);
+        var (t, h, l) = Busiest(ScreenManager.instance!.dataMain);
+        BenchScene.Open(world, t, h, l);
 
         // lift the widest group and keep holding it
         var group = RobotPlayer.FieldGroups().OrderByDescending(g => g.charge).First();

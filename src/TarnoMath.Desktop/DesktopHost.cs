@@ -73,6 +73,7 @@ public sealed class DesktopHost
                 break;
             }
             world.audio.Update();
+            textures.FollowUnloads(world);
 
             // a resized or refocused window may have lost its pixels: it is drawn whole again
             bool nowFocused = Raylib.IsWindowFocused();
