@@ -18,15 +18,14 @@ public class HousekeepingBench
     [GlobalSetup]
     public void Setup()
     {
-        world = BenchScene.Start(out dataFolder);
-        BenchScene.Open(world, 1, 0, 0);
+        dataFolder = BenchGame.Prepare();
+        world = BenchGame.Start();
+        for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+        BenchGame.Open(world, 1, 0, 0);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchGame.Cleanup(dataFolder);
 
     [Benchmark(Description = "young collection (every 30th frame)")]
     public void YoungCollection() => Resources.ReclaimYoung();

@@ -25,9 +25,12 @@ public class PlayBench
     [GlobalSetup]
     public void Setup()
     {
-        world = BenchScene.Start(out dataFolder);
+        dataFolder = BenchGame.Prepare();
+        world = BenchGame.Start();
+        Step(30);
+
         var (t, h, l) = Busiest(ScreenManager.instance!.dataMain);
-        BenchScene.Open(world, t, h, l);
+        BenchGame.Open(world, t, h, l);
 
         // lift the widest group and keep holding it
         var group = RobotPlayer.FieldGroups().OrderByDescending(g => g.charge).First();
@@ -82,9 +85,5 @@ public class PlayBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        World.Current = null;
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchGame.Cleanup(dataFolder);
 }
