@@ -21,4 +21,8 @@ for aspect in 16x9:1280x720 4x3:1024x768; do
   shot "$size" "docs/screenshots/play_right_$name.png" "${RIGHT:-380}" --level 1/2/1 --autoplay
   shot "$size" "docs/screenshots/play_celebration_$name.png" "${CELEBRATE:-440}" --level 1/2/1 --autoplay
 done
+# the harbours' animals on their way: the monkey on the quay, the parrot over the field, the plane with its banner
+shot 1280x720 docs/screenshots/animal_monkey_16x9.png 800 --level 1/3/2
+shot 1280x720 docs/screenshots/animal_parrot_16x9.png 790 --level 1/1/2
+shot 1280x720 docs/screenshots/animal_airplane_16x9.png 640 --level 1/2/5
 echo "screenshots written to docs/"

@@ -21,8 +21,8 @@ public sealed class DesktopHost
         if (!OpenWindow()) { Console.Error.WriteLine("the window could not be opened"); return 1; }
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
-        // a screenshot run goes as fast as it can; play holds 60 frames per second
-        Raylib.SetTargetFPS(shooting ? 0 : 60);
+        // the loop keeps its own time: raylib's frame wait would spin on the processor for the last part of each frame
+        Raylib.SetTargetFPS(0);
 
         var audio = RaylibAudio.TryOpen();
         using var fonts = Fonts.Load();
@@ -37,9 +37,14 @@ public sealed class DesktopHost
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         world.LoadSceneNow(options.scene);
 
+        var copier = SubBufferCopy.TryOpen();
+        renderer.keepsPicture = copier != null;
+        Log.Write(copier != null ? "frames draw only what changed" : "frames that change are drawn whole");
+
         int frame = 0;
         var clock = Stopwatch.StartNew();
-        double firstFrameMs = -1;
+        double firstFrameMs = -1, lastStep = clock.Elapsed.TotalSeconds, nextTick = lastStep, lastFullCopy = 0;
+        bool focused = Raylib.IsWindowFocused();
         int exit = 0;
         if (GameScene.failure is { } failed)
         {
@@ -54,8 +59,9 @@ public sealed class DesktopHost
             Screen.height = Math.Max(1, h);
             // while the game plays by itself its robot owns the pointer
             if (!TarnoMath.Core.LaunchOptions.autoplay) InputFeed.Feed(world.input, Screen.height);
-            float dt = shooting ? FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            if (!shooting && dt <= 0f) dt = FixedStep;
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = shooting ? FixedStep : Math.Clamp((float)(now - lastStep), 1e-4f, 0.1f);
+            lastStep = now;
             world.Step(dt);
             World.Current = world;
             if (GameScene.failure is { } broken)
@@ -66,22 +72,48 @@ public sealed class DesktopHost
             }
             world.audio.Update();
 
-            Raylib.BeginDrawing();
-            renderer.Draw(world.BuildDrawList(), Screen.width, Screen.height);
+            // a resized or refocused window may have lost its pixels: it is drawn whole again
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused || Raylib.IsWindowResized()) renderer.Invalidate();
+            focused = nowFocused;
             frame++;
             bool last = shooting && frame >= options.frames;
-            if (last)
+            var regions = Raylib.IsWindowMinimized() ? NoRegions : renderer.Changes(world.BuildDrawList(), Screen.width, Screen.height);
+            // the window shows the kept picture again now and then, in case something covered it meanwhile
+            bool refresh = copier != null && !shooting && now - lastFullCopy > 1.0;
+            if (regions.Count > 0 || last || refresh)
             {
-                Rlgl.DrawRenderBatchActive();
-                exit = Screenshot.Save(options.screenshot!) ? 0 : 1;
+                Raylib.BeginDrawing();
+                renderer.Draw(regions);
+                if (last)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    exit = Screenshot.Save(options.screenshot!) ? 0 : 1;
+                }
+                if (copier != null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    if (refresh || regions.Count == 1 && regions[0].Area >= (long)Screen.width * Screen.height)
+                    {
+                        copier.Copy(new PixelRect(0, 0, Screen.width, Screen.height), Screen.height);
+                        lastFullCopy = now;
+                    }
+                    else foreach (var r in regions) copier.Copy(r, Screen.height);
+                    Raylib.PollInputEvents();
+                }
+                // shows the frame and reads the input that came meanwhile
+                else Raylib.EndDrawing();
+                if (firstFrameMs < 0) firstFrameMs = clock.Elapsed.TotalMilliseconds;
             }
-            Raylib.EndDrawing();
-            if (firstFrameMs < 0) firstFrameMs = clock.Elapsed.TotalMilliseconds;
+            else Raylib.PollInputEvents();
             if (last) break;
+            if (!shooting) nextTick = WaitForTick(clock, nextTick);
         }
         double total = clock.Elapsed.TotalMilliseconds;
         if (shooting && frame > 1)
             Log.Write($"{frame} frames, first after {firstFrameMs:0.0} ms, then {(total - firstFrameMs) / (frame - 1):0.00} ms per frame on average");
+        if (shooting)
+            Log.Write($"{renderer.drawnFrames} of {frame} frames drawn, {renderer.drawnPixels / Math.Max(1.0, renderer.drawnFrames) / Math.Max(1, Screen.width * Screen.height):P0} of the window each");
 
         world.Quit();
         audio?.Dispose();
@@ -91,19 +123,30 @@ public sealed class DesktopHost
         return exit;
     }
 
+    static readonly List<PixelRect> NoRegions = new();
+
+    /// <summary>
+    /// Sleeps until the next sixtieth of a second, without spinning: the game clock ticks on at 60 steps a second
+    /// whether or not a frame is drawn. A loop that fell behind starts its ticks afresh.
+    /// </summary>
+    static double WaitForTick(Stopwatch clock, double tick)
+    {
+        tick += FixedStep;
+        double now = clock.Elapsed.TotalSeconds;
+        if (now > tick + FixedStep) return now;
+        double wait = tick - now;
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        return tick;
+    }
+
     bool OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // the art is anti-aliased when it is rasterised, so the window needs no multisampling
+        var flags = ConfigFlags.ResizableWindow;
         if (options.screenshot == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // some X servers offer no multisampled visual: try again without it
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(options.width, options.height, Title);
-        }
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(320, 240);
         if (options.fullscreen)

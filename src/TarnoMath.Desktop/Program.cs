@@ -23,6 +23,7 @@ public static class Program
         GameScenes.Register();
         DrawingCheckScene.Register();
         ManySpritesScene.Register();
+        StillCheckScene.Register();
         if (!World.HasScene(o.scene))
         {
             Console.Error.WriteLine($"tarno math: no scene named {o.scene}");

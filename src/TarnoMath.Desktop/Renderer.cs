@@ -1,18 +1,25 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using TarnoMath.Engine;
 using Color = Raylib_cs.Color;
 
 namespace TarnoMath.Desktop;
 
-/// <summary>Turns the engine's draw list into pixels. World y points up, screen y down; the camera centre is the screen centre.</summary>
+/// <summary>
+/// Turns the engine's draw list into pixels. It compares each frame with the last one drawn and draws again only
+/// the regions where they differ (every item touching a region, in order, clipped to it), when the window keeps
+/// its picture between frames; otherwise a changed frame is drawn whole. A frame where nothing changed draws nothing.
+/// </summary>
 public sealed class Renderer
 {
     readonly SvgTextures textures;
     readonly Fonts fonts;
+    readonly Dictionary<string, Layout> layouts = new(StringComparer.Ordinal);
     BlendMode blend = BlendMode.Alpha;
-    float ppu, halfW, halfH;
-    Vector2 cam;
+    ScreenFrame? shown, next;
+
+    sealed record Layout(List<List<TextLayout.Segment>> lines, float[] widths, float widest);
 
     public Renderer(SvgTextures textures, Fonts fonts)
     {
@@ -20,31 +27,59 @@ public sealed class Renderer
         this.fonts = fonts;
     }
 
+    /// <summary>True when what was drawn stays on the target from one frame to the next, so unchanged parts need no drawing.</summary>
+    public bool keepsPicture { get; set; }
+    /// <summary>Frames that drew anything since the window opened.</summary>
+    public int drawnFrames { get; private set; }
+    /// <summary>Pixels drawn, over all drawn frames.</summary>
+    public long drawnPixels { get; private set; }
+
     /// <summary>Pixels per world unit for a screen of this height and a camera of this orthographic size.</summary>
     public static float PixelsPerUnit(int screenHeight, float orthographicSize) =>
-        screenHeight / (2f * Math.Max(orthographicSize, 1e-3f));
+        ScreenFrame.PixelsPerUnit(screenHeight, orthographicSize);
 
-    public void Draw(DrawList list, int width, int height)
+    /// <summary>The regions of the screen where this frame differs from the last drawn one; empty when it shows the same.</summary>
+    public List<PixelRect> Changes(DrawList list, int width, int height)
     {
-        ppu = PixelsPerUnit(height, list.orthographicSize);
-        halfW = width / 2f;
-        halfH = height / 2f;
-        cam = list.cameraPosition;
-        textures.SetDensity(ppu);
-        Raylib.ClearBackground(ToColor(list.background));
-        foreach (var item in list.items)
-        {
-            switch (item.kind)
-            {
-                case DrawKind.Sprite: DrawSprite(item); break;
-                case DrawKind.Text: DrawText(item); break;
-                case DrawKind.Trail: DrawTrail(item); break;
-            }
-        }
-        SetBlend(BlendMode.Alpha);
+        if (textures.SetDensity(PixelsPerUnit(height, list.orthographicSize))) shown = null;
+        next = ScreenFrame.Place(list, width, height, MeasureText);
+        var regions = FrameChanges.Between(shown, next);
+        if (regions.Count > 0 && !keepsPicture) regions = new List<PixelRect> { new(0, 0, width, height) };
+        return regions;
     }
 
-    Vector2 ToScreen(Vector2 world) => new(halfW + (world.X - cam.X) * ppu, halfH - (world.Y - cam.Y) * ppu);
+    /// <summary>Draws the frame last compared into these regions of the current target; it becomes the shown frame.</summary>
+    public void Draw(List<PixelRect> regions)
+    {
+        var frame = next ?? throw new InvalidOperationException("no frame was compared");
+        shown = frame;
+        if (regions.Count == 0) return;
+        foreach (var r in regions)
+        {
+            drawnPixels += r.Area;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.x, frame.height - r.bottom, r.width, r.height);
+            Raylib.ClearBackground(ToColor(frame.background));
+            foreach (var it in frame.items)
+            {
+                if (!it.bounds.Intersects(r)) continue;
+                switch (it.item.kind)
+                {
+                    case DrawKind.Sprite: DrawSprite(it); break;
+                    case DrawKind.Text: DrawText(it); break;
+                    case DrawKind.Trail: DrawTrail(it); break;
+                }
+            }
+            SetBlend(BlendMode.Alpha);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+        drawnFrames++;
+    }
+
+    /// <summary>The next frame is drawn whole, as after the window lost its pixels.</summary>
+    public void Invalidate() => shown = null;
 
     void SetBlend(BlendMode mode)
     {
@@ -53,35 +88,51 @@ public sealed class Renderer
         Raylib.BeginBlendMode(mode);
     }
 
-    void DrawSprite(in DrawItem item)
+    void DrawSprite(in ScreenFrame.Item it)
     {
-        if (item.image == null || item.color.a == 0 || item.size.X <= 0 || item.size.Y <= 0) return;
-        var c = ToScreen(item.center);
-        float w = item.size.X * ppu, h = item.size.Y * ppu;
-        float reach = 0.5f * MathF.Sqrt(w * w + h * h);
-        if (c.X + reach < 0 || c.X - reach > halfW * 2 || c.Y + reach < 0 || c.Y - reach > halfH * 2) return;
-        if (textures.Get(item.image, item.size) is not { } tex) return;
+        var item = it.item;
+        float w = it.size.X, h = it.size.Y;
+        if (textures.Get(item.image!, item.size) is not { } tex) return;
         var src = new Rectangle(0, 0, item.flipX ? -tex.Width : tex.Width, item.flipY ? -tex.Height : tex.Height);
-        var dst = new Rectangle(c.X, c.Y, w, h);
+        var dst = new Rectangle(it.centre.X, it.centre.Y, w, h);
         SetBlend(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(tex, src, dst, new Vector2(w / 2, h / 2), -item.rotation, Premultiplied(item.color));
+        Raylib.DrawTexturePro(tex, src, dst, new Vector2(w / 2, h / 2), -it.rotation, Premultiplied(item.color));
     }
 
-    void DrawText(in DrawItem item)
+    (float width, int lines) MeasureText(in DrawItem item, float px, float wrap)
     {
-        if (item.runs == null || item.runs.Count == 0 || item.color.a == 0) return;
-        float px = item.size.Y * ppu;
-        if (px < 1f) return;
+        var l = LayoutOf(item, px, wrap);
+        return (l.widest, l.lines.Count);
+    }
+
+    /// <summary>The lines of a text at this line height and wrap width in pixels, kept while the same text is shown.</summary>
+    Layout LayoutOf(in DrawItem item, float px, float wrap)
+    {
+        var key = new StringBuilder();
+        key.Append(px).Append('|').Append(wrap).Append('|');
+        foreach (var r in item.runs!)
+            key.Append(r.color.r).Append(',').Append(r.color.g).Append(',').Append(r.color.b).Append(',').Append(r.color.a).Append(':').Append(r.text).Append('\u0001');
+        var k = key.ToString();
+        if (layouts.TryGetValue(k, out var cached)) return cached;
+        var lines = TextLayout.Lines(item.runs!, wrap, s => fonts.MeasurePixels(s, px));
+        var widths = lines.Select(line => line.Sum(s => fonts.MeasurePixels(s.text, px))).ToArray();
+        if (layouts.Count > 1024) layouts.Clear();
+        return layouts[k] = new Layout(lines, widths, widths.Length == 0 ? 0 : widths.Max());
+    }
+
+    void DrawText(in ScreenFrame.Item it)
+    {
+        var item = it.item;
+        float px = it.size.Y;
         // a canvas group's alpha reaches the text through the item colour; tagged runs keep their own colours
         float groupAlpha = item.source is TextLabel label && label.color.a > 0 ? item.color.a / (float)label.color.a : 1f;
-        var lines = TextLayout.Lines(item.runs, item.size.X > 0 ? item.size.X * ppu : 0f, s => fonts.MeasurePixels(s, px));
-        var centre = ToScreen(item.center);
-        float top = -lines.Count * px / 2f;
+        var layout = LayoutOf(item, px, it.size.X);
+        float top = -layout.lines.Count * px / 2f;
         SetBlend(BlendMode.Alpha);
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < layout.lines.Count; i++)
         {
-            var line = lines[i];
-            float lineWidth = line.Sum(s => fonts.MeasurePixels(s.text, px));
+            var line = layout.lines[i];
+            float lineWidth = layout.widths[i];
             float x = item.align switch { TextAlign.Left => 0f, TextAlign.Right => -lineWidth, _ => -lineWidth / 2f };
             float y = top + i * px;
             foreach (var seg in line)
@@ -89,28 +140,28 @@ public sealed class Renderer
                 if (seg.text.Length == 0) continue;
                 var col = seg.color.WithAlpha((byte)Math.Clamp(MathF.Round(seg.color.a * groupAlpha), 0, 255));
                 // DrawTextPro puts the origin on the position and rotates about it: the origin is the item centre
-                Raylib.DrawTextPro(fonts.font, seg.text, centre, new Vector2(-x, -y), -item.rotation, px, fonts.Spacing(px), ToColor(col));
+                Raylib.DrawTextPro(fonts.font, seg.text, it.centre, new Vector2(-x, -y), -it.rotation, px, fonts.Spacing(px), ToColor(col));
                 x += fonts.MeasurePixels(seg.text, px);
             }
         }
     }
 
-    void DrawTrail(in DrawItem item)
+    void DrawTrail(in ScreenFrame.Item it)
     {
-        var pts = item.points;
-        var widths = item.widths;
-        if (pts == null || widths == null || pts.Length < 2) return;
+        var pts = it.points!;
+        var widths = it.widths!;
+        var item = it.item;
         SetBlend(BlendMode.Alpha);
         int n = pts.Length;
         for (int i = 0; i + 1 < n; i++)
         {
-            var a = ToScreen(pts[i]);
-            var b = ToScreen(pts[i + 1]);
+            var a = pts[i];
+            var b = pts[i + 1];
             var d = b - a;
             float len = d.Length();
             if (len < 1e-3f) continue;
             var normal = new Vector2(-d.Y, d.X) / len;
-            float wa = widths[i] * ppu / 2f, wb = widths[i + 1] * ppu / 2f;
+            float wa = widths[i] / 2f, wb = widths[i + 1] / 2f;
             // older points are fainter
             float fade = (i + 1f) / (n - 1f);
             var col = ToColor(item.color.WithAlpha((byte)MathF.Round(item.color.a * fade)));
@@ -119,8 +170,8 @@ public sealed class Renderer
             Raylib.DrawTriangle(a1, b2, b1, col);
         }
         // a round cap on the newest end; caps at every joint would stack up where the ribbon is translucent
-        float head = widths[n - 1] * ppu / 2f;
-        if (head > 1f) Raylib.DrawCircleV(ToScreen(pts[n - 1]), head, ToColor(item.color));
+        float head = widths[n - 1] / 2f;
+        if (head > 1f) Raylib.DrawCircleV(pts[n - 1], head, ToColor(item.color));
     }
 
     public static Color ToColor(Color32 c) => new(c.r, c.g, c.b, c.a);

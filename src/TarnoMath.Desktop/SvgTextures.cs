@@ -25,13 +25,14 @@ public sealed class SvgTextures : IDisposable
     /// <summary>Pixels per world unit the images are rasterised at.</summary>
     public float Density => density;
 
-    /// <summary>Sets the window's density; a change of more than a quarter drops the textures so they are drawn anew.</summary>
-    public void SetDensity(float pixelsPerUnit)
+    /// <summary>Sets the window's density; a change of more than a quarter drops the textures so they are drawn anew (and returns true).</summary>
+    public bool SetDensity(float pixelsPerUnit)
     {
-        if (density > 0 && MathF.Abs(pixelsPerUnit / density - 1f) <= 0.25f) return;
+        if (density > 0 && MathF.Abs(pixelsPerUnit / density - 1f) <= 0.25f) return false;
         if (density > 0) Log.Write($"window density {density:0.#} -> {pixelsPerUnit:0.#} px per unit: images rasterised anew");
         density = pixelsPerUnit;
         Clear();
+        return true;
     }
 
     /// <summary>
@@ -100,9 +101,9 @@ public sealed class SvgTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
+            // rasterised at the size it is drawn, an image needs no smaller copies
             var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;
         }

@@ -109,7 +109,12 @@ public static class PlayerPrefs
                     if (Storage.Exists(FileName))
                         values = JsonSerializer.Deserialize<Dictionary<string, string>>(Storage.ReadText(FileName)) ?? new();
                 }
-                catch (Exception e) when (e is JsonException or IOException) { Log.Write("prefs unreadable, starting empty: " + e.Message); }
+                // whatever keeps the file from being read (damage, no permission), the game starts with no preferences
+                catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+                {
+                    values = new();
+                    Log.Write("prefs unreadable, starting empty: " + e.Message);
+                }
             }
             return values;
         }
@@ -123,7 +128,7 @@ public static class PlayerPrefs
     public static void Save()
     {
         try { Storage.WriteText(FileName, JsonSerializer.Serialize(Values)); }
-        catch (IOException e) { Log.Write("prefs not saved: " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Write("prefs not saved: " + e.Message); }
     }
 }
 
@@ -138,7 +143,7 @@ public static class RecordStore
     public static T? Load<T>(string name) where T : class
     {
         try { return Storage.Exists(name) ? JsonSerializer.Deserialize<T>(Storage.ReadText(name), options) : null; }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Write($"record {name} unreadable: {e.Message}");
             return null;

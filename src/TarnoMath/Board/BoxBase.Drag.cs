@@ -136,10 +136,15 @@ public partial class BoxBase
             if (centerBox?.gridItem != null) transform.position = centerBox.gridItem.pos;
             if (grid != null)
             {
+                // The join made is the one the markers of the last frame showed, when that frame previewed the
+                // cells the group now returns to: looked at again from the snapped cell, two neighbours may stand
+                // equally near and the finger would choose. Any other drop looks again at the place it returns
+                // to: the last preview may have seen no cell (box centres on cell edges, so no group below
+                // either), have failed, or the group is raised off a group that settled into its cells.
+                bool shownHere = grid.insertEnable && grid.currentBoxBase == this && getConnectable();
+                var returned = transform.position;
                 LiftOffSettledGroups();
-                // the preview of the last frame may have seen no cell at all (box centres on cell edges) and so
-                // no group below; the place the group returns to is looked at again
-                grid.searchItems(this, touchPos);
+                if (!shownHere || transform.position != returned) grid.searchItems(this, touchPos);
             }
             if (newBoxBase != null)
             {
@@ -153,7 +158,8 @@ public partial class BoxBase
                         if (np.X == bp.X && bp.Y - np.Y <= a) a = (int)MathF.Truncate(bp.Y - np.Y);
                     }
                 }
-                transform.position -= new Vector3(0, a - 1, 0);
+                // no column over the group below (a stale landing mark): the group is not sent down the field
+                if (a < 1000) transform.position -= new Vector3(0, a - 1, 0);
             }
             isInSky = true;
             foreach (var b in boxes)
@@ -177,15 +183,16 @@ public partial class BoxBase
 
     /// <summary>
     /// A group that settled when this one was lifted may have fallen into the cells this one returns to. Unless
-    /// the slice backup will undo both (this group and every intruder are pieces of it), the returning group is
-    /// raised until it is free and lands on the intruder instead of sharing its cells.
+    /// every intruder is a piece of the slice the backup undoes (the failed drop then restores the cut group and
+    /// deletes the pieces, whether or not this group is one of them), the returning group is raised until it is
+    /// free and lands on the intruder instead of sharing its cells.
     /// </summary>
     void LiftOffSettledGroups()
     {
         if (grid == null) return;
         var intruders = Overlapped();
         if (intruders.Count == 0) return;
-        if (grid.boxBaseBackup != null && grid.sliceBoxeCollction.Contains(this) && intruders.TrueForAll(grid.sliceBoxeCollction.Contains)) return;
+        if (grid.boxBaseBackup != null && intruders.TrueForAll(grid.sliceBoxeCollction.Contains)) return;
         var start = transform.position;
         for (int up = 1; up <= GridBase.Rows && Overlapped().Count > 0; up++) transform.position = start + new Vector3(0, up, 0);
     }

@@ -11,4 +11,6 @@ public interface IThemesPanel : IScreenPanel
     void updateThemeSelectionScreen();
     void resetDataMain(DataMain dataMain);
     void setToStartPosition();
+    /// <summary>Scrolls the strip on to the next theme (after a theme's last medal).</summary>
+    void moveToNextTheme() { }
 }

@@ -60,7 +60,8 @@ public static class LevelDataXml
         }
         if (data == null)
             throw new ContentException($"{sourceName} line 1: no level data in the document");
-        return Normalise(data);
+        Normalise(data);
+        return data;
     }
 
     static ContentException Fail(string sourceName, XmlReader reader, Exception e)
@@ -82,32 +83,87 @@ public static class LevelDataXml
         return at > 0 ? message[..at] : message;
     }
 
-    /// <summary>An explicit nil in a file must not leave a list or record absent: the rest of the game never checks.</summary>
-    static DataMain Normalise(DataMain data)
+    /// <summary>
+    /// An explicit nil in a file must not leave a list or record absent: the rest of the game never checks.
+    /// A status is 0 or 1; any other number reads as 0 (not completed, closed).
+    /// </summary>
+    static void Normalise(DataMain data)
     {
         data.gameSettings ??= new GameSettings();
         data.DataThemes ??= new List<DataTheme>();
         data.DataThemes.RemoveAll(t => t == null);
         foreach (var theme in data.DataThemes)
         {
+            theme.status = Status(theme.status);
             theme.Harbours ??= new List<DataHarbour>();
             theme.Harbours.RemoveAll(h => h == null);
             foreach (var harbour in theme.Harbours)
             {
+                harbour.status = Status(harbour.status);
                 harbour.boats ??= new HarbourBoatData();
                 harbour.assets ??= new HarbourAssetsData();
                 harbour.Level ??= new List<LevelData>();
+                harbour.Level.RemoveAll(l => l == null);
                 foreach (var level in harbour.Level)
                 {
+                    level.status = Status(level.status);
                     level.games ??= new List<GameData>();
+                    level.games.RemoveAll(g => g == null);
                     foreach (var game in level.games)
                     {
                         game.boat ??= new GameBoatData();
                         game.assets ??= new List<GameAssetData>();
+                        game.assets.RemoveAll(a => a == null);
+                    }
+                }
+            }
+        }
+    }
+
+    static int Status(int status) => status == 1 ? 1 : 0;
+
+    /// <summary>
+    /// Throws when the tree cannot be played, as for a file that does not parse: a theme without harbours, a
+    /// harbour without levels, a level without games, a task below 1, a group placed at a position that is not a
+    /// number. The file format itself allows all of these. A theme strip position that is not a number is only a
+    /// setting: it goes back to the start of the strip.
+    /// </summary>
+    public static DataMain CheckPlayable(DataMain data, string sourceName)
+    {
+        if (!float.IsFinite(data.gameSettings.themePanelPosition))
+            data.gameSettings.themePanelPosition = 0f;
+        for (int t = 0; t < data.DataThemes.Count; t++)
+        {
+            var theme = data.DataThemes[t];
+            string at = $"theme {t + 1}";
+            if (theme.Harbours.Count == 0)
+                throw Unplayable(sourceName, at, "has no harbours");
+            for (int h = 0; h < theme.Harbours.Count; h++)
+            {
+                var harbour = theme.Harbours[h];
+                if (harbour.Level.Count == 0)
+                    throw Unplayable(sourceName, $"{at}, harbour {h + 1}", "has no levels");
+                for (int l = 0; l < harbour.Level.Count; l++)
+                {
+                    var level = harbour.Level[l];
+                    string levelAt = $"level {t + 1}/{h + 1}/{l + 1}";
+                    if (level.games.Count == 0)
+                        throw Unplayable(sourceName, levelAt, "has no games");
+                    for (int g = 0; g < level.games.Count; g++)
+                    {
+                        var game = level.games[g];
+                        if (game.task < 1)
+                            throw Unplayable(sourceName, $"{levelAt}, game {g + 1}", $"asks for {game.task}, below 1");
+                        foreach (var asset in game.assets)
+                            if (!float.IsFinite(asset.x) || !float.IsFinite(asset.y))
+                                throw Unplayable(sourceName, $"{levelAt}, game {g + 1}", $"places {asset.name} at ({asset.x.ToString(System.Globalization.CultureInfo.InvariantCulture)}, {asset.y.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
                     }
                 }
             }
         }
         return data;
     }
+
+    static ContentException Unplayable(string sourceName, string where, string what) =>
+        new($"{sourceName}: {where} {what}, so it cannot be played");
 }

@@ -41,6 +41,12 @@ public class ScreenManager : Component
     public DataMain dataMain = new();
     public string player = "";
 
+    /// <summary>
+    /// Why this game's progress is kept in memory only (a refused player name, a player file that could not be
+    /// kept aside), or null while it is saved to the player's file.
+    /// </summary>
+    public string? memoryOnly;
+
     DataTheme? theme;
     DataHarbour? harbour;
     LevelData? level;
@@ -116,14 +122,23 @@ public class ScreenManager : Component
     public void init(string? player)
     {
         loader = GameObject.Find("XMLLoader")?.GetComponent<XMLLoader>();
-        this.player = usablePlayer(player);
-        try
+        this.player = player ?? "";
+        memoryOnly = null;
+        if (LevelDataFile.Problem(this.player) is { } problem)
         {
-            dataMain = loadData();
+            // no other child's file is touched: the game is played, its progress lives until the game ends
+            playFromMemory(problem + " No progress file is used for it");
         }
-        catch (Exception e) when (isLoadFailure(e))
+        else
         {
-            recoverPlayerFile(e);
+            try
+            {
+                dataMain = loadData();
+            }
+            catch (Exception e) when (isLoadFailure(e))
+            {
+                recoverPlayerFile(e);
+            }
         }
         foreach (var t in dataMain.DataThemes) t.status = 1;
         SaveData();
@@ -139,37 +154,25 @@ public class ScreenManager : Component
         AddScreen("ThemeSelection", null, false);
     }
 
-    /// <summary>A profile string that would name a file outside the data folder is refused: the empty player is used.</summary>
-    static string usablePlayer(string? player)
-    {
-        player ??= "";
-        try
-        {
-            LevelDataFile.FileName(player);
-            return player;
-        }
-        catch (ArgumentException e)
-        {
-            Log.Write(e.Message + " Playing with the default profile file " + LevelDataFile.FileName("") + ".");
-            return "";
-        }
-    }
-
     static bool isLoadFailure(Exception e) =>
         e is ContentException or FileNotFoundException or IOException or UnauthorizedAccessException;
 
     /// <summary>
     /// The player's file is missing or unreadable: an unreadable one is kept aside for a parent to recover,
-    /// then the shipped data replaces it. If even that cannot be read back, the shipped data is played from memory.
+    /// then the shipped data replaces it. A file that cannot be kept aside is never replaced, and when even the
+    /// replacement cannot be read back, the shipped data is played from memory.
     /// </summary>
     void recoverPlayerFile(Exception failure)
     {
         string fileName = levelDataFileName;
-        bool exists = Storage.Exists(fileName);
-        if (exists)
+        if (Storage.Exists(fileName))
         {
             Log.Write($"{fileName} cannot be read ({failure.Message}); starting again from the shipped level data.");
-            keepDamagedCopy(fileName);
+            if (!keepDamagedCopy(fileName))
+            {
+                playFromMemory($"{fileName} could not be kept aside, so it is left as it is");
+                return;
+            }
         }
         ResetData();
         try
@@ -178,14 +181,27 @@ public class ScreenManager : Component
         }
         catch (Exception e) when (isLoadFailure(e))
         {
-            // Read the shipped text itself: a fault in it is reported with the shipped file and line.
-            var (text, shippedName) = XMLLoader.readText(ShippedLevelData);
-            dataMain = LevelDataXml.Read(text.Replace("&", "&amp;", StringComparison.Ordinal), shippedName);
+            dataMain = shippedData();
             Log.Write($"{fileName} could not be written and read back ({e.Message}); playing the shipped data from memory.");
         }
     }
 
-    void keepDamagedCopy(string fileName)
+    /// <summary>Plays the shipped data and keeps this game's progress in memory only: no file is written or replaced.</summary>
+    void playFromMemory(string reason)
+    {
+        memoryOnly = reason;
+        dataMain = shippedData();
+        Log.Write(reason + "; this game's progress is kept in memory only.");
+    }
+
+    // Read the shipped text itself: a fault in it is reported with the shipped file and line.
+    static DataMain shippedData()
+    {
+        var (text, shippedName) = XMLLoader.readText(ShippedLevelData);
+        return LevelDataXml.CheckPlayable(LevelDataXml.Read(text.Replace("&", "&amp;", StringComparison.Ordinal), shippedName), shippedName);
+    }
+
+    bool keepDamagedCopy(string fileName)
     {
         string stamp = clock().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string aside = $"{fileName}.{stamp}.damaged";
@@ -195,10 +211,12 @@ public class ScreenManager : Component
         {
             Storage.Copy(fileName, aside);
             Log.Write($"The unreadable file was kept as {aside}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"The unreadable file could not be kept aside: {e.Message}");
+            return false;
         }
     }
 
@@ -212,7 +230,7 @@ public class ScreenManager : Component
         string fileName = levelDataFileName;
         if (!Storage.Exists(fileName))
             throw new FileNotFoundException($"{fileName} does not exist yet.", fileName);
-        return LevelDataXml.Read(Storage.ReadText(fileName), fileName);
+        return LevelDataXml.CheckPlayable(LevelDataXml.Read(Storage.ReadText(fileName), fileName), fileName);
     }
 
     /// <summary>
@@ -221,6 +239,11 @@ public class ScreenManager : Component
     /// </summary>
     public void SaveData()
     {
+        if (memoryOnly != null)
+        {
+            dataToSave = false;
+            return;
+        }
         try
         {
             Storage.WriteBytes(levelDataFileName, LevelDataXml.WriteBytes(dataMain));
@@ -235,6 +258,8 @@ public class ScreenManager : Component
     /// <summary>Writes a parsed document over the player's file, as it stands.</summary>
     public void saveResetData(XmlDocument document)
     {
+        if (memoryOnly != null)
+            return;
         try
         {
             Storage.WriteText(levelDataFileName, document.OuterXml);
@@ -437,10 +462,14 @@ public class ScreenManager : Component
 
     // ---- progress ----
 
-    /// <summary>Applies the progress rules once the current level's last game has been won.</summary>
+    /// <summary>
+    /// Applies the progress rules once the current level's last game has been won. The game counter is one past
+    /// the last game only after the last boat was loaded; the back button in the last game, with progress of an
+    /// earlier boat waiting to be saved, finds it on the last game itself and leaves the level not completed.
+    /// </summary>
     public void checkSave()
     {
-        if (gameScreen == null || currentLevelData == null || gameScreen.gameIndex + 1 < currentLevelData.games.Count)
+        if (gameScreen == null || currentLevelData == null || gameScreen.gameIndex < currentLevelData.games.Count)
             return;
         if (theme != null && !theme.finished && level != null)
         {
@@ -526,14 +555,21 @@ public class ScreenManager : Component
 
     public void ReloadData(XmlDocument document)
     {
-        saveResetData(document);
-        try
+        if (memoryOnly != null)
         {
-            dataMain = loadData();
+            dataMain = LevelDataXml.Read(document.OuterXml, ShippedLevelData);
         }
-        catch (Exception e) when (isLoadFailure(e))
+        else
         {
-            recoverPlayerFile(e);
+            saveResetData(document);
+            try
+            {
+                dataMain = loadData();
+            }
+            catch (Exception e) when (isLoadFailure(e))
+            {
+                recoverPlayerFile(e);
+            }
         }
         themesPanel?.resetDataMain(dataMain);
         themesPanel?.setToStartPosition();

@@ -19,10 +19,10 @@ public static partial class Utils
             Log.Write("Keine Resource mit dem Namen " + "assets/" + path + " vorhanden");
             return null;
         }
-        var copy = World.Instantiate(template);
-        copy.transform.position = Vector3.Zero;
-        copy.transform.localRotation = 0f;
-        return copy;
+        // the copy starts at the origin, unturned, before it wakes: what it does on creation (placing itself) stays
+        template.transform.position = Vector3.Zero;
+        template.transform.localRotation = 0f;
+        return World.Instantiate(template);
     }
 
     /// <summary>Visible world width and height; the width follows the window's aspect.</summary>

@@ -210,6 +210,19 @@ public static class BoatPrefabs
         reflection.transform.localPosition = new Vector3(0, -1.2f, 0);
         Animate(reflection, Shimmer.Value);
         Sprite("Image", "boats/reflection", reflection, Vector3.Zero, new Vector2(6f, 1.2f), 0).color = reflectionTint;
+        // on the result screen the resting boat fades out and the loaded one pops in with its sparkles
+        var see = root.AddComponent<SeeSawingBoat>();
+        see.animator = Animate(root, PictureStates.Value);
+        see.boat = boat.GetComponent<Animator>();
+        see.reflection = reflection.GetComponent<Animator>();
+        see.imageRenderer = boat.transform.Find("image")?.gameObject.GetComponent<SpriteRenderer>();
+        if (loaded)
+        {
+            var highlights = new GameObject("highlights", root);
+            for (int i = 0; i < 4; i++)
+                Sprite("sparkle" + i, "fx/sparkle", highlights, new Vector3(-2.6f + 1.7f * i, 3.2f + 0.35f * (i % 2), 0), new Vector2(0.6f, 0.6f), 5);
+            see.highlights = highlights;
+        }
         return root;
     }
 

@@ -143,38 +143,16 @@ public class Game : Component, IGameScenery
         blend.sortingOrder = WorldBuilder.WaterBlendOrder;
         blend.color = Color32.White.WithAlpha(0.45f);
 
-        var reflection = new GameObject(WaterReflectionName, go);
-        reflection.SetActive(false);
-        reflection.AddComponent<StaticSceneObject>();
-        reflection.transform.localPosition = new Vector3(0, WorldBuilder.WaterTop - 0.45f, 0);
-        var shimmer1 = Strip(reflection, "reflection01", "world/water_reflection1", 0, wide + 4, 0.8f, WorldBuilder.WaterReflectionOrder, 1f);
-        var shimmer2 = Strip(reflection, "reflection02", "world/water_reflection2", 0, wide + 4, 0.8f, WorldBuilder.WaterReflectionOrder, 1f);
-        var strip = Strip(reflection, "blend", "world/sky_gradient", 0f, wide + 4, 0.5f, WorldBuilder.WaterBlendOrder, 0.35f);
-        strip.GetComponent<SpriteRenderer>()!.flipY = true;
-        var water = reflection.AddComponent<Scenery.WaterReflection>();
-        water.reflection01 = shimmer1;
-        water.reflection02 = shimmer2;
-        water.blend = strip;
-        water.autoPlay = true;
-        reflection.SetActive(true);
+        var water = Scenery.WaterReflection.Build(go, WaterReflectionName, WorldBuilder.WaterTop - 0.45f, wide + 4,
+            WorldBuilder.WaterReflectionOrder, WorldBuilder.WaterBlendOrder, autoPlay: true);
+        water.gameObject.AddComponent<StaticSceneObject>();
+        water.gameObject.SetActive(true);
 
         Radu.Build(go);
 
         var game = go.AddComponent<Game>();
         game.reflectionBlend = blend;
         return game;
-    }
-
-    static GameObject Strip(GameObject parent, string name, string image, float y, float width, float height, int order, float alpha)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(0, y, 0);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = image;
-        sr.size = new Vector2(width, height);
-        sr.sortingOrder = order;
-        sr.color = Color32.White.WithAlpha(alpha);
-        return go;
     }
 
     void TintBlend(string attribute)

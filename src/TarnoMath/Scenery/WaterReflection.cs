@@ -120,6 +120,37 @@ public class WaterReflection : Component
         }
     }
 
+    /// <summary>
+    /// A reflection strip under <paramref name="parent"/>, <paramref name="width"/> wide: the two shimmer images and a
+    /// faint band of the sky's colour behind them. It is built switched off; it wakes playing when
+    /// <paramref name="autoPlay"/> is set, else hidden until <see cref="init"/>.
+    /// </summary>
+    public static WaterReflection Build(GameObject parent, string name, float y, float width, int shimmerOrder, int blendOrder, bool autoPlay, string layer = "Default")
+    {
+        var go = new GameObject(name, parent);
+        go.SetActive(false);
+        go.transform.localPosition = new System.Numerics.Vector3(0, y, 0);
+        var water = go.AddComponent<WaterReflection>();
+        water.reflection01 = Strip(go, "reflection01", "world/water_reflection1", width, 0.8f, shimmerOrder, 1f, layer);
+        water.reflection02 = Strip(go, "reflection02", "world/water_reflection2", width, 0.8f, shimmerOrder, 1f, layer);
+        water.blend = Strip(go, "blend", "world/sky_gradient", width, 0.5f, blendOrder, 0.35f, layer);
+        water.blend.GetComponent<SpriteRenderer>()!.flipY = true;
+        water.autoPlay = autoPlay;
+        return water;
+    }
+
+    static GameObject Strip(GameObject parent, string name, string image, float width, float height, int order, float alpha, string layer)
+    {
+        var go = new GameObject(name, parent);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = image;
+        sr.size = new System.Numerics.Vector2(width, height);
+        sr.sortingOrder = order;
+        sr.sortingLayerName = layer;
+        sr.color = Color32.White.WithAlpha(alpha);
+        return go;
+    }
+
     static void Tint(GameObject? part, Color32 color)
     {
         if (part == null) return;

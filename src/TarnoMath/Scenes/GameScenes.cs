@@ -13,11 +13,17 @@ public static class GameScenes
         World.RegisterScene(LogoScene.Name, LogoScene.Build);
         HarbourWorlds.Register();
         Firework.Register();
+        Scenery.AnimalPrefabs.Register();
         HarbourScene.Register();
         World.RegisterScene(FieldScene.Name, FieldScene.Build);
         // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
         World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
         PlayScreen.Register();
-        World.RegisterScene(GameScene.Name, () => GameScene.Build(PlayScreen.Add));
+        Results.ResultScreens.Register();
+        World.RegisterScene(GameScene.Name, () => GameScene.Build(m =>
+        {
+            PlayScreen.Add(m);
+            Results.ResultScreens.Add(m);
+        }));
     }
 }

@@ -6,13 +6,12 @@ using TarnoMath.Engine;
 using TarnoMath.Field;
 using TarnoMath.Play;
 using TarnoMath.Play.Robot;
-using TarnoMath.Results;
 
 namespace TarnoMath.Scenes;
 
 /// <summary>
 /// The play screen inside the game scene: the harbour coordinator with its character, the dock ("waterline"),
-/// the level controller with its task panel, holders and edge buttons, and the keeper of the load copies.
+/// the level controller with its task panel, holders and edge buttons.
 /// It also connects the field, the scenery and the boat to each other.
 /// </summary>
 public static class PlayScreen
@@ -69,9 +68,6 @@ public static class PlayScreen
         reset.AddComponent<PlayButton>().action = "onReset";
         manager.gameScreen = gs;
         screen.SetActive(true);
-
-        var results = new GameObject("GameEndScreen", GameObject.Find("Screens"));
-        results.AddComponent<GameEndScreen>();
 
         if (LaunchOptions.autoplay) new GameObject("Robot").AddComponent<RobotPlayer>();
     }

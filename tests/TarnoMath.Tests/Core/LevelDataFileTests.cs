@@ -29,6 +29,20 @@ public class LevelDataFileTests
         Assert.Throws<ArgumentException>(() => LevelDataFile.PathFor("/tmp/data", player));
     }
 
+    [Theory]
+    [InlineData(LevelDataFile.MaxPlayerLength, true)]
+    [InlineData(LevelDataFile.MaxPlayerLength + 1, false)]
+    [InlineData(250, false)]
+    public void NamesAreLimitedSoEveryFileMadeFromThemFits(int length, bool usable)
+    {
+        string name = new('語', length);
+        Assert.Equal(usable, LevelDataFile.IsUsable(name));
+        // half a surrogate pair has no form on disk (built here: test data would turn it into a replacement character)
+        Assert.False(LevelDataFile.IsUsable(name[..^1] + (char)0xD800));
+        if (usable)
+            Assert.True(System.Text.Encoding.UTF8.GetByteCount(LevelDataFile.FileName(name)) + LevelDataFile.SuffixReserve <= 255);
+    }
+
     [Fact]
     public void PathStaysInTheDataFolder()
     {

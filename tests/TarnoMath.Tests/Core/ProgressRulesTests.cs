@@ -57,8 +57,13 @@ public class ProgressRulesTests
         scene.manager.checkSave();
         Assert.Equal(0, level.status);
         Assert.DoesNotContain("refresh", scene.events);
-        // the back button right after the last boat was loaded, before the counter moved on
+        // in the last game, before its boat is loaded (the back button), the level is not complete either
         scene.gameScreen.gameIndex = level.games.Count - 1;
+        scene.manager.checkSave();
+        Assert.Equal(0, level.status);
+        Assert.DoesNotContain("refresh", scene.events);
+        // the counter moves past the last game only when its boat was loaded
+        scene.gameScreen.gameIndex = level.games.Count;
         scene.manager.checkSave();
         Assert.Equal(1, level.status);
     }

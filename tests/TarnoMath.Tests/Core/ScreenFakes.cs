@@ -46,6 +46,7 @@ public sealed class FakeThemesPanel : FakeScreen, IThemesPanel
     public void updateThemeSelectionScreen() => events.Add("refresh");
     public void resetDataMain(DataMain dataMain) => events.Add("resetDataMain");
     public void setToStartPosition() => events.Add("setToStartPosition");
+    public void moveToNextTheme() => events.Add("moveToNextTheme");
 }
 
 public sealed class FakeGameScreen : FakeScreen, IGameScreen

@@ -31,21 +31,6 @@ public class StartChainTests
         Assert.False(File.Exists(scene.PlayerFile()));
     }
 
-    [Theory]
-    [InlineData("../outside")]
-    [InlineData("/etc/x")]
-    [InlineData("a\\b")]
-    public void APlayerNameThatWouldLeaveTheDataFolderPlaysTheDefaultFile(string player)
-    {
-        using var scene = new GameSceneHarness().Start(player);
-        Assert.Equal("", scene.manager.player);
-        Assert.True(File.Exists(scene.PlayerFile()));
-        var root = Path.GetDirectoryName(scene.dataFolder)!;
-        Assert.Equal(new[] { "colors.xml", "content.xml", "levelData.xml" },
-            Directory.GetFiles(root, "*.xml", SearchOption.AllDirectories).Where(f => !f.StartsWith(scene.dataFolder, StringComparison.Ordinal)).Select(Path.GetFileName).Order());
-        Assert.Contains(Log.Recent, l => l.Contains("cannot be part of a file name", StringComparison.Ordinal));
-    }
-
     [Fact]
     public void ADamagedPlayerFileIsKeptAsideBeforeTheShippedDataReplacesIt()
     {

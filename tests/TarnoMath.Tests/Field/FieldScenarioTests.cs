@@ -190,6 +190,32 @@ public class FieldScenarioTests
     }
 
     [Fact]
+    public void TheJoinOnReleaseIsTheOneTheMarkersShowedNotATieAtTheSnappedCell()
+    {
+        using var f = new FieldKit();
+        var one = f.Place("I1", -4);                // x −3.5
+        var two = f.Place("I2", -2);                // x −1.5 and on; the gap between them is x −2.5
+        var moved = f.Place("I1", 3);
+        // gripped near its left edge, the box hangs right of the finger
+        f.Press(V(3.1f, -0.5f));
+        f.MoveTo(V(3.1f, 2.5f));
+        f.MoveTo(V(-2.6f, 2.5f));
+        f.MoveTo(V(-2.6f, -0.5f));
+        // the box stands 0.3 right of the gap's centre, nearer the 2: the markers join it to the 2
+        Assert.Equal(-2.2f, moved.boxes[0].transform.position.X, 3);
+        Assert.True(moved.boxes[0].markerShown("right"));
+        Assert.False(moved.boxes[0].markerShown("left"));
+        // snapped into the gap both neighbours are one cell away and the finger is nearer the 1, yet the join
+        // made is the one shown
+        f.Release();
+        f.Step(2);
+        Assert.Equal(new[] { 1, 3 }, f.Charges);
+        Assert.Equal(1, f.GroupAt(-3.5f, -0.5f).charge);
+        Assert.Equal(3, f.GroupAt(-2.5f, -0.5f).charge);
+        Assert.Same(f.GroupAt(-2.5f, -0.5f), f.GroupAt(-1.5f, -0.5f));
+    }
+
+    [Fact]
     public void GroupReleasedAboveAnotherLowersOntoItAndMerges()
     {
         using var f = new FieldKit();
@@ -279,6 +305,33 @@ public class FieldScenarioTests
         var cells = f.Groups.SelectMany(g => g.boxes).Select(b => b.transform.position).ToList();
         Assert.Equal(cells.Count, cells.Distinct().Count());
         Assert.Equal(7, cells.Count);
+    }
+
+    [Fact]
+    public void ATapUnderAFreshlyCutRowUndoesTheCutInsteadOfLiftingOntoItsPieces()
+    {
+        using var f = new FieldKit();
+        f.Place("O6", 0);
+        f.Place("I1", -6);
+        f.Swipe(V(-0.6f, 0.2f), V(3.6f, 0.2f));     // two rows of three
+        f.Drag(V(-5.5f, -0.5f), V(-3.5f, -0.5f));  // a valid place: that slice is final
+        Assert.Null(f.grid.boxBaseBackup);
+        f.Swipe(V(1.1f, 2f), V(1.1f, 0.1f));        // the upper row cut into 1 and 2
+        Assert.Equal(new[] { 1, 1, 2, 3 }, f.Charges);
+        Assert.NotNull(f.grid.boxBaseBackup);
+        // a tap on the lower row: the pieces fall into its cells, the drop finds no place and the cut is undone
+        f.Press(V(2.5f, -0.5f));
+        f.Release();
+        f.Step(3);
+        Assert.Equal(new[] { 1, 3, 3 }, f.Charges);
+        Assert.Null(f.grid.boxBaseBackup);
+        var upper = f.GroupAt(0.5f, 0.5f);
+        Assert.StartsWith("back_", upper.gameObject.name);
+        Assert.Same(upper, f.GroupAt(2.5f, 0.5f));
+        Assert.Equal(3, f.GroupAt(0.5f, -0.5f).charge);
+        var cells = f.Groups.SelectMany(g => g.boxes).Select(b => b.transform.position).ToList();
+        Assert.Equal(cells.Count, cells.Distinct().Count());
+        Assert.Equal(7, f.grid.items.Count(c => !c.enable));
     }
 
     [Theory]

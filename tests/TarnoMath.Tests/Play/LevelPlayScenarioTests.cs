@@ -191,6 +191,23 @@ public class LevelPlayScenarioTests
     }
 
     [Fact]
+    public void BackInTheLastGameLeavesTheLevelNotCompletedThoughAnEarlierBoatWasLoaded()
+    {
+        using var h = Play(Game(1, "boat1", "0", 0, ("I1", 0)), Game(2, "boat1", "0", 0, ("I2", 0)));
+        h.Load(Group(h, 1), 0);
+        Assert.True(h.manager.dataToSave);
+        Assert.True(h.WaitUntil(() => h.screen.gameIndex == 1 && GameScreen.isInit, 20f));
+        h.Tap(h.screen.btnBack!);
+        Assert.Equal("ThemeSelection", h.manager.currentScreenName);
+        h.Seconds(1f);
+        var level = h.manager.dataMain.DataThemes[0].Harbours[0].Level[0];
+        Assert.Equal(0, level.status);
+        var saved = LevelDataXml.Read(File.ReadAllText(h.PlayerFile), h.PlayerFile);
+        Assert.Equal(0, saved.DataThemes[0].Harbours[0].Level[0].status);
+        Assert.Equal(0, saved.DataThemes[0].Harbours[0].status);
+    }
+
+    [Fact]
     public void TheLastGameAsksForTheResultScreenAndSavesWhenTheViewIsCovered()
     {
         using var h = Play(Game(1, "boat3", "0", 0, ("I1", 0)));

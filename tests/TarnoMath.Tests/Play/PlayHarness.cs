@@ -106,6 +106,26 @@ public sealed class PlayHarness : IDisposable
 
     public void Release(Vector2 at) { Pointer(at, false); Step(2); }
 
+    /// <summary>A tap on a scene object (an edge button): pressed for one frame, released, two frames more.</summary>
+    public void Tap(GameObject target)
+    {
+        var at = new Vector2(target.transform.position.X, target.transform.position.Y);
+        Pointer(at, false); Step();
+        Pointer(at, true); Step();
+        Release(at);
+    }
+
+    /// <summary>Carries a group of the value the boat needs from its lowest left box onto the given deck slot and lets go.</summary>
+    public void Load(BoxBase group, int slot)
+    {
+        var boxes = RobotPlayer.BoxesOf(group);
+        int low = boxes.Min(b => b.y2);
+        var grip = boxes.Where(b => b.y2 == low).OrderBy(b => b.x2).First().center;
+        var to = new Vector2(GameScreen.currentBoat!.platforms[slot].transform.position.X, 1.1f);
+        DragTo(grip, to);
+        Release(to);
+    }
+
     public List<BoxBase> Groups => RobotPlayer.FieldGroups();
 
     public void Dispose()

@@ -30,20 +30,34 @@ public static class DesktopProcess
     static string DotnetHost =>
         Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
 
-    public static Result Run(IEnumerable<string> args, bool window = false, IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// A command that runs the game without the right to ignore file permissions, or null where there is none.
+    /// Only needed when the tests run as root, who reads every file whatever its permissions say.
+    /// </summary>
+    public static string[]? WithoutPrivileges
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window)
+        get
         {
-            psi.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DotnetHost }) psi.ArgumentList.Add(a);
+            if (Environment.UserName != "root") return Array.Empty<string>();
+            if (FindOnPath("unshare") is not { } unshare) return null;
+            // a new user namespace keeps the user but drops the capabilities that pass over permissions
+            try
+            {
+                using var probe = Process.Start(new ProcessStartInfo(unshare, "--user true") { RedirectStandardError = true, UseShellExecute = false })!;
+                probe.WaitForExit(10_000);
+                return probe.ExitCode == 0 ? new[] { unshare, "--user" } : null;
+            }
+            catch (System.ComponentModel.Win32Exception) { return null; }
         }
-        else psi.FileName = DotnetHost;
-        psi.ArgumentList.Add(Dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+    }
 
-        using var p = Process.Start(psi)!;
+    /// <param name="env">Variables to set.</param>
+    /// <param name="unset">Variables to remove.</param>
+    /// <param name="prefix">A command (and its arguments) that runs the game, such as <see cref="WithoutPrivileges"/>.</param>
+    public static Result Run(IEnumerable<string> args, bool window = false, IDictionary<string, string>? env = null, int timeoutSeconds = 120,
+        IReadOnlyList<string>? prefix = null, IEnumerable<string>? unset = null)
+    {
+        using var p = Process.Start(StartInfo(args, window, env, prefix, unset))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
@@ -52,5 +66,23 @@ public static class DesktopProcess
             throw new TimeoutException($"the desktop host did not finish within {timeoutSeconds} s");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, bool window = false, IDictionary<string, string>? env = null,
+        IReadOnlyList<string>? prefix = null, IEnumerable<string>? unset = null)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var command = new List<string>();
+        if (window)
+            command.AddRange(new[] { XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"), "-a", "-s", "-screen 0 1280x720x24" });
+        if (prefix != null) command.AddRange(prefix);
+        command.Add(DotnetHost);
+        command.Add(Dll);
+        command.AddRange(args);
+        psi.FileName = command[0];
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        if (unset != null) foreach (var k in unset) psi.Environment.Remove(k);
+        return psi;
     }
 }

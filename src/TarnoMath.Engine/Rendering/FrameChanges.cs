@@ -1,0 +1,145 @@
+namespace TarnoMath.Engine;
+
+/// <summary>
+/// Where a frame's picture differs from the last shown one. Items are matched by the renderer that drew them;
+/// the regions to draw again cover, before and after, every item that appeared, went, changed its look or
+/// changed its place in the drawing order. Outside them every pixel is covered by the same items in the same
+/// order as before, so it already shows what a full redraw would.
+/// </summary>
+public static class FrameChanges
+{
+    /// <summary>More separate regions than this are merged into their common bounds.</summary>
+    public const int MaxRegions = 8;
+    /// <summary>Regions covering more than this share of the screen become one full redraw.</summary>
+    public const double FullShare = 0.6;
+    /// <summary>Pixels added around every change, for filtering and anti-aliased edges.</summary>
+    public const int Margin = 2;
+
+    /// <summary>The regions to draw again, empty when nothing changed; the whole screen when there is no earlier frame to build on.</summary>
+    public static List<PixelRect> Between(ScreenFrame? shown, ScreenFrame next)
+    {
+        var full = new PixelRect(0, 0, next.width, next.height);
+        if (shown == null || shown.width != next.width || shown.height != next.height || shown.background != next.background
+            || shown.pixelsPerUnit != next.pixelsPerUnit)
+            return new List<PixelRect> { full };
+
+        var changed = new List<PixelRect>();
+        var before = shown.items;
+        var after = next.items;
+        var index = new Dictionary<(object?, int), int>(before.Count);
+        var seen = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < before.Count; i++) index[Identity(before[i].item, seen)] = i;
+        seen.Clear();
+
+        var matched = new bool[before.Count];
+        // for every kept item in the new order, its index in the old one
+        var oldOf = new List<int>(after.Count);
+        var newOf = new List<int>(after.Count);
+        for (int i = 0; i < after.Count; i++)
+        {
+            if (!index.TryGetValue(Identity(after[i].item, seen), out int o) || matched[o])
+            {
+                changed.Add(after[i].bounds);
+                continue;
+            }
+            matched[o] = true;
+            if (!after[i].SameLook(before[o]))
+            {
+                changed.Add(after[i].bounds);
+                changed.Add(before[o].bounds);
+                continue;
+            }
+            oldOf.Add(o);
+            newOf.Add(i);
+        }
+        for (int o = 0; o < before.Count; o++) if (!matched[o]) changed.Add(before[o].bounds);
+
+        // kept items outside the longest run that is in order in both frames have moved in the drawing order
+        var inOrder = LongestIncreasing(oldOf);
+        for (int k = 0; k < oldOf.Count; k++)
+            if (!inOrder[k])
+            {
+                changed.Add(after[newOf[k]].bounds);
+                changed.Add(before[oldOf[k]].bounds);
+            }
+        return Merge(changed, next.width, next.height);
+    }
+
+    static readonly object Unowned = new();
+
+    static (object?, int) Identity(in DrawItem item, Dictionary<object, int> seen)
+    {
+        object key = (object?)item.source ?? Unowned;
+        seen.TryGetValue(key, out int n);
+        seen[key] = n + 1;
+        return (item.source, n);
+    }
+
+    /// <summary>Marks one longest strictly increasing subsequence.</summary>
+    static bool[] LongestIncreasing(List<int> values)
+    {
+        int n = values.Count;
+        var keep = new bool[n];
+        if (n == 0) return keep;
+        var tails = new int[n];
+        var previous = new int[n];
+        int length = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int lo = 0, hi = length;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (values[tails[mid]] < values[i]) lo = mid + 1; else hi = mid;
+            }
+            previous[i] = lo > 0 ? tails[lo - 1] : -1;
+            tails[lo] = i;
+            if (lo == length) length++;
+        }
+        for (int i = tails[length - 1]; i >= 0; i = previous[i]) keep[i] = true;
+        return keep;
+    }
+
+    /// <summary>Grows the changes by the margin, clips them to the screen and merges overlapping ones.</summary>
+    public static List<PixelRect> Merge(List<PixelRect> changes, int width, int height)
+    {
+        var rects = new List<PixelRect>(changes.Count);
+        foreach (var c in changes)
+        {
+            var r = c.Inflate(Margin).Clip(width, height);
+            if (!r.IsEmpty) rects.Add(r);
+        }
+        var full = new PixelRect(0, 0, width, height);
+        // past a few dozen changes their common bounds are as good and far quicker to find
+        bool merged = rects.Count <= 4 * MaxRegions;
+        if (!merged) rects = new List<PixelRect> { Bounds(rects) };
+        while (merged)
+        {
+            merged = false;
+            for (int i = 0; i < rects.Count && !merged; i++)
+                for (int j = i + 1; j < rects.Count; j++)
+                {
+                    var u = rects[i].Union(rects[j]);
+                    // two regions whose common bounds waste little are drawn as one; overlapping ones may stay apart,
+                    // as drawing a region again gives it the same pixels
+                    if (u.Area > (rects[i].Area + rects[j].Area) * 5 / 4) continue;
+                    rects[i] = u;
+                    rects.RemoveAt(j);
+                    merged = true;
+                    break;
+                }
+        }
+        if (rects.Count > MaxRegions) rects = new List<PixelRect> { Bounds(rects) };
+        long area = 0;
+        foreach (var r in rects) area += r.Area;
+        if (area > full.Area * FullShare) return new List<PixelRect> { full };
+        return rects;
+    }
+
+    static PixelRect Bounds(List<PixelRect> rects)
+    {
+        var all = default(PixelRect);
+        foreach (var r in rects) all = all.Union(r);
+        return all;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using TarnoMath.Engine;
+using TarnoMath.Play;
+using TarnoMath.Scenes;
+
+namespace TarnoMath.Results;
+
+/// <summary>
+/// The result backgrounds "Worlds/" + name + "_result", one per harbour world: the world's skyline of hills and
+/// landmarks as one "image" in the harbour's scenery colour along the horizon, its sun and clouds above, and
+/// the open water the parade sails on. Also the harbour flags "Flags/" + family.
+/// </summary>
+public static class ResultWorlds
+{
+    /// <summary>How much smaller the skyline stands than the world it comes from: it is further away.</summary>
+    const float Far = 0.7f;
+    const float HalfWidth = WorldBuilder.HalfWidth;
+
+    public static readonly string[] FlagFamilies = { "sand", "shell", "pearl", "lemon", "mint", "coral", "lagoon", "palm", "sunset" };
+
+    public static void Register()
+    {
+        foreach (var recipe in HarbourWorlds.All)
+        {
+            var r = recipe;
+            Resources.Register("Worlds/" + r.name + "_result", () => Build(r));
+        }
+        foreach (var family in FlagFamilies)
+        {
+            string f = family;
+            Resources.Register("Flags/" + f, () => Flag(f));
+        }
+    }
+
+    static GameObject Build(WorldRecipe recipe)
+    {
+        var root = new GameObject(recipe.name + "_result");
+        var image = new GameObject("image", root);
+        float horizon = ResultLayout.WaterTop + 0.15f;
+        foreach (var hill in recipe.hills)
+        {
+            var size = new Vector2(hill.width, hill.height * Far);
+            Piece(image, hill.name, "world/hills_far", new Vector2(hill.x, horizon + hill.lift * Far + size.Y / 2), size, "back", 1, hill.flip);
+        }
+        foreach (var p in recipe.props.Where(p => p.standing && !p.name.StartsWith("quay_post") && !p.name.StartsWith("crate")))
+        {
+            var size = Images.SizeOf(p.image) * p.scale * Far;
+            Piece(image, p.name, p.image, new Vector2(p.x, horizon + size.Y / 2), size, "back", 1, p.flip);
+        }
+
+        var sky = new GameObject("sky", root);
+        foreach (var p in recipe.props.Where(p => p.image.StartsWith("world/cloud")))
+            Piece(sky, p.name, p.image, new Vector2(p.x, p.y), Images.SizeOf(p.image) * p.scale, "back", 0, p.flip).color = Color32.White.WithAlpha(0.9f);
+
+        var water = new GameObject("water", root);
+        var waterSize = Images.SizeOf("world/water");
+        // the picture's wave crests lie 0.26 below its top edge
+        float centerY = ResultLayout.WaterTop + 0.26f - waterSize.Y / 2;
+        int tiles = (int)MathF.Ceiling(2 * HalfWidth / waterSize.X);
+        for (int i = 0; i < tiles; i++)
+            Piece(water, "water" + (i + 1), "world/water", new Vector2(-HalfWidth + waterSize.X * (i + 0.5f), centerY), waterSize, "back", 2);
+        return root;
+    }
+
+    static SpriteRenderer Piece(GameObject parent, string name, string image, Vector2 center, Vector2 size, string layer, int order, bool flip = false)
+    {
+        var sr = SceneKit.Sprite(name, image, parent, new Vector3(center, 0), size, order, layer);
+        sr.flipX = flip;
+        return sr;
+    }
+
+    /// <summary>A flag on its pole, swaying a little about the pole's foot; the object's centre is the flag's middle.</summary>
+    static GameObject Flag(string family)
+    {
+        var root = new GameObject("flag_" + family);
+        var size = Images.SizeOf("results/flag_" + family);
+        // the pole's foot: x 31, bottom edge of the 260 x 300 picture
+        var foot = new Vector3(-size.X / 2 + 0.31f, -size.Y / 2, 0);
+        var sway = new GameObject("sway", root);
+        sway.transform.localPosition = foot;
+        SceneKit.Sprite("image", "results/flag_" + family, sway, -foot, size, 22);
+        var a = sway.AddComponent<Animator>();
+        a.controller = Sway.Value;
+        return root;
+    }
+
+    static readonly Lazy<AnimatorData> Sway = new(() => new AnimatorData("flag sway")
+        .State("sway", s => s.Track("", "localRotation", Ease.InOutQuad, (0f, 0f), (0.8f, 2.5f), (2.4f, -2.5f), (3.2f, 0f)), loop: true, length: 3.2f));
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Tests.Engine;
+
+/// <summary>Which parts of the screen a frame draws again: nothing for a still frame, only what changed otherwise.</summary>
+public class FrameChangesTests
+{
+    const int W = 1280, H = 720;
+
+    static ScreenFrame Place(World world) =>
+        ScreenFrame.Place(world.BuildDrawList(), W, H, (in DrawItem d, float px, float wrap) => (d.Text.Length * px * 0.6f, 1 + d.Text.Count(c => c == '\n')));
+
+    static Vector2 Pixel(Vector2 world) => new(W / 2f + world.X * 72f, H / 2f - world.Y * 72f);
+
+    static bool Covered(List<PixelRect> regions, Vector2 world)
+    {
+        var p = Pixel(world);
+        return regions.Any(r => p.X >= r.x && p.X < r.right && p.Y >= r.y && p.Y < r.bottom);
+    }
+
+    sealed class Scene
+    {
+        public readonly TestWorld w = new();
+        public readonly SpriteRenderer a, b, c, d;
+        public readonly TextLabel label;
+
+        public Scene()
+        {
+            w.Camera(W, H);
+            a = w.Sprite("a", position: new Vector3(-4, 0, 0));
+            b = w.Sprite("b", position: new Vector3(4, 0, 0));
+            // c and d overlap; d is drawn over c
+            c = w.Sprite("c", position: new Vector3(0, -3, 0), size: new Vector2(2, 1), order: 1);
+            d = w.Sprite("d", position: new Vector3(0.5f, -3, 0), size: new Vector2(2, 1), order: 2);
+            label = w.Make("label", position: new Vector3(0, 3, 0)).AddComponent<TextLabel>();
+            label.text = "12";
+            label.fontSize = 0.5f;
+            w.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData("nothing", new float[0], new[] { -4f, 0, 4, 0, 0, 3, 0, -3 })]
+    [InlineData("a moves less than a pixel", new float[0], new[] { -4f, 0, 4, 0 })]
+    [InlineData("a moves", new[] { -4f, 0, -2.5f, 0 }, new[] { 4f, 0, 0, 3, 0, -3 })]
+    [InlineData("b is tinted", new[] { 4f, 0 }, new[] { -4f, 0, 0, 3, 0, -3 })]
+    [InlineData("a is hidden", new[] { -4f, 0 }, new[] { 4f, 0, 0, 3 })]
+    [InlineData("the label's number changes", new[] { 0f, 3 }, new[] { -4f, 0, 4, 0, 0, -3 })]
+    [InlineData("c is put over d", new[] { -0.2f, -3, 0.8f, -3 }, new[] { -4f, 0, 4, 0, 0, 3 })]
+    public void OnlyWhatChangedIsDrawnAgain(string change, float[] covered, float[] untouched)
+    {
+        var s = new Scene();
+        var shown = Place(s.w.world);
+        switch (change)
+        {
+            case "a moves less than a pixel": s.a.transform.localPosition = new Vector3(-4.003f, 0, 0); break;
+            case "a moves": s.a.transform.localPosition = new Vector3(-2.5f, 0, 0); break;
+            case "b is tinted": s.b.color = new Color32(200, 10, 10); break;
+            case "a is hidden": s.a.gameObject.SetActive(false); break;
+            case "the label's number changes": s.label.text = "13"; break;
+            case "c is put over d": s.c.sortingOrder = 3; break;
+        }
+        s.w.Step();
+        var regions = FrameChanges.Between(shown, Place(s.w.world));
+        if (covered.Length == 0) Assert.Empty(regions);
+        for (int i = 0; i < covered.Length; i += 2)
+            Assert.True(Covered(regions, new Vector2(covered[i], covered[i + 1])), $"{change}: ({covered[i]}, {covered[i + 1]}) is not drawn again");
+        for (int i = 0; i < untouched.Length; i += 2)
+            Assert.False(Covered(regions, new Vector2(untouched[i], untouched[i + 1])), $"{change}: ({untouched[i]}, {untouched[i + 1]}) is drawn again");
+    }
+
+    [Fact]
+    public void TheFirstFrameAndAResizedWindowAreDrawnWhole()
+    {
+        var s = new Scene();
+        var frame = Place(s.w.world);
+        Assert.Equal(new[] { new PixelRect(0, 0, W, H) }, FrameChanges.Between(null, frame));
+        var wider = ScreenFrame.Place(s.w.world.BuildDrawList(), W + 100, H, (in DrawItem d, float px, float wrap) => (10f, 1));
+        Assert.Equal(new[] { new PixelRect(0, 0, W + 100, H) }, FrameChanges.Between(frame, wider));
+    }
+
+    [Fact]
+    public void ChangesAllOverTheScreenBecomeOneWholeRedraw()
+    {
+        var s = new Scene();
+        var sprites = new List<SpriteRenderer>();
+        for (int i = 0; i < 40; i++) sprites.Add(s.w.Sprite("m" + i, position: new Vector3(-8 + i * 0.4f, (i % 9) - 4, 0), size: new Vector2(1.2f, 1.2f)));
+        s.w.Step();
+        var shown = Place(s.w.world);
+        foreach (var sr in sprites) sr.transform.localRotation = 20f;
+        s.w.Step();
+        Assert.Equal(new[] { new PixelRect(0, 0, W, H) }, FrameChanges.Between(shown, Place(s.w.world)));
+    }
+}
