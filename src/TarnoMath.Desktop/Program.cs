@@ -41,6 +41,8 @@ public static class Program
         }
 
         Application.languageOverride = o.lang;
+        // store and mail links go to the desktop's opener program, never through a shell
+        Application.openUrl = url => TarnoMath.Rating.UrlOpener.Open(url);
         LaunchOptions.autoplay = o.autoplay;
         LaunchOptions.level = o.level;
         LaunchOptions.exportAudio = o.exportAudio;

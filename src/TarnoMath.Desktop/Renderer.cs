@@ -92,11 +92,35 @@ public sealed class Renderer
     {
         var item = it.item;
         float w = it.size.X, h = it.size.Y;
+        if (item.capWidth > 0 && it.rotation == 0 && !item.flipX && !item.flipY) { DrawCapped(it); return; }
         if (textures.Get(item.image!, item.size) is not { } tex) return;
         var src = new Rectangle(0, 0, item.flipX ? -tex.Width : tex.Width, item.flipY ? -tex.Height : tex.Height);
         var dst = new Rectangle(it.centre.X, it.centre.Y, w, h);
         SetBlend(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, src, dst, new Vector2(w / 2, h / 2), -it.rotation, Premultiplied(item.color));
+    }
+
+    /// <summary>A bar drawn in three pieces: both ends scaled with the height only, the middle stretched between them.</summary>
+    void DrawCapped(in ScreenFrame.Item it)
+    {
+        var item = it.item;
+        var c = it.centre;
+        float w = it.size.X, h = it.size.Y;
+        var natural = Images.SizeOf(item.image!);
+        float k = item.size.Y / natural.Y;
+        // rasterised for the height, so a long bar does not ask for a huge texture
+        if (textures.Get(item.image!, new Vector2(natural.X * k, item.size.Y)) is not { } tex) return;
+        float texPerUnit = tex.Width / natural.X;
+        float srcCap = Math.Min(item.capWidth, natural.X / 2f) * texPerUnit;
+        float dstCap = Math.Min(item.capWidth * h / natural.Y, w / 2f);
+        float left = c.X - w / 2f, top = c.Y - h / 2f;
+        var col = Premultiplied(item.color);
+        SetBlend(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, srcCap, tex.Height), new Rectangle(left, top, dstCap, h), Vector2.Zero, 0, col);
+        Raylib.DrawTexturePro(tex, new Rectangle(srcCap, 0, tex.Width - 2 * srcCap, tex.Height),
+            new Rectangle(left + dstCap, top, w - 2 * dstCap, h), Vector2.Zero, 0, col);
+        Raylib.DrawTexturePro(tex, new Rectangle(tex.Width - srcCap, 0, srcCap, tex.Height),
+            new Rectangle(left + w - dstCap, top, dstCap, h), Vector2.Zero, 0, col);
     }
 
     (float width, int lines) MeasureText(in DrawItem item, float px, float wrap)

@@ -12,6 +12,8 @@ public struct DrawItem
     public Vector2 center, size;
     public float rotation;
     public bool flipX, flipY;
+    /// <summary>Width of the image's ends in its own units, kept in shape when drawn wider (0: the whole image stretches).</summary>
+    public float capWidth;
     public Color32 color;
     public IReadOnlyList<TextRun>? runs;
     public bool bold;

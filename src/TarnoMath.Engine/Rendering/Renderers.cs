@@ -47,6 +47,11 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The point of the image that sits on the object's position, (0,0) lower left … (1,1) upper right.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
     public bool flipX, flipY;
+    /// <summary>
+    /// Width of the image's left and right ends in the image's own units. When set, a sprite drawn wider than its
+    /// image keeps its ends in shape (scaled with the height) and stretches only the middle, as rounded bars need.
+    /// </summary>
+    public float capWidth;
 
     public override (Vector2 center, Vector2 size) LocalBounds
     {
@@ -69,6 +74,7 @@ public sealed class SpriteRenderer : Renderer
             rotation = t.rotation,
             flipX = flipX ^ scale.X < 0,
             flipY = flipY ^ scale.Y < 0,
+            capWidth = capWidth,
             color = ctx.Tint(color),
             source = this,
         }.Sorted(ctx, this, center.Z));

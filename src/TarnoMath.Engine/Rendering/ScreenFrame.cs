@@ -75,7 +75,7 @@ public sealed class ScreenFrame
             var a = item;
             var b = o.item;
             if (a.kind != b.kind || centre != o.centre || size != o.size || rotation != o.rotation || a.color != b.color
-                || a.flipX != b.flipX || a.flipY != b.flipY || a.bold != b.bold || a.align != b.align || !string.Equals(a.image, b.image, StringComparison.Ordinal))
+                || a.flipX != b.flipX || a.flipY != b.flipY || a.capWidth != b.capWidth || a.bold != b.bold || a.align != b.align || !string.Equals(a.image, b.image, StringComparison.Ordinal))
                 return false;
             if (a.kind == DrawKind.Text && !SameRuns(a.runs, b.runs)) return false;
             if (a.kind == DrawKind.Trail && !(Same(points, o.points) && Same(widths, o.widths))) return false;

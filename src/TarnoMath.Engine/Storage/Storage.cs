@@ -87,6 +87,21 @@ public static class Storage
     public static void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), true);
     public static void Copy(string from, string to) => File.Copy(PathOf(from), PathOf(to), true);
     public static void Delete(string name) { var p = PathOf(name); if (File.Exists(p)) File.Delete(p); }
+
+    /// <summary>The names of the files directly in the data folder that start and end as given, in ordinal order.</summary>
+    public static List<string> Files(string prefix, string suffix)
+    {
+        var names = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(DataFolder))
+        {
+            var name = Path.GetFileName(path);
+            if (name.Length >= prefix.Length + suffix.Length && name.StartsWith(prefix, StringComparison.Ordinal)
+                && name.EndsWith(suffix, StringComparison.Ordinal))
+                names.Add(name);
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
 }
 
 /// <summary>A small key-value preference store kept in "prefs.json" in the data folder.</summary>

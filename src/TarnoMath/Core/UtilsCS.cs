@@ -1,7 +1,7 @@
 namespace TarnoMath.Core;
 
 /// <summary>Upper-case two-letter codes of the device language, for the player selection and rating texts.</summary>
-public static class UtilsCS
+public static partial class UtilsCS
 {
     // The device languages the game knows, by their English names; the order is fixed.
     static readonly (string name, string code)[] languages =
@@ -32,6 +32,36 @@ public static class UtilsCS
             if (string.Equals(Compact(name), key, StringComparison.OrdinalIgnoreCase))
                 return code;
         return "EN";
+    }
+
+    /// <summary>The player selection's title, add-player and play texts, used when the device language has none.</summary>
+    public static readonly string[] DefaultPsTexts = { "CHOOSE PLAYER", "Add Player", "Play" };
+
+    /// <summary>
+    /// The player selection's texts in the device language, from "appContent/PsLanguages": the texts of every
+    /// element whose "language" is the device's two-letter code, in order. A language the document lacks gets the
+    /// three built-in texts; so does a missing or broken document, with a line in the log.
+    /// </summary>
+    public static List<string> loadPsXml() => loadPsXml(Get2LetterISOCodeFromSystemLanguage());
+
+    public static List<string> loadPsXml(string code)
+    {
+        code = code.ToLowerInvariant();
+        var texts = new List<string>();
+        System.Xml.XmlDocument document;
+        try { document = XMLLoader.load("appContent/PsLanguages"); }
+        catch (ContentException e)
+        {
+            Engine.Log.Write(e.Message);
+            return DefaultPsTexts.ToList();
+        }
+        foreach (var node in document.DocumentElement!.ChildNodes)
+        {
+            if (node is not System.Xml.XmlElement language || language.GetAttribute("language") != code) continue;
+            foreach (var child in language.ChildNodes)
+                if (child is System.Xml.XmlElement text) texts.Add(text.InnerText);
+        }
+        return texts.Count == 0 ? DefaultPsTexts.ToList() : texts;
     }
 
     static string Compact(string s) => new(s.Where(char.IsLetter).ToArray());

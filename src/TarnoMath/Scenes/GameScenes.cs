@@ -16,13 +16,14 @@ public static class GameScenes
         Scenery.AnimalPrefabs.Register();
         HarbourScene.Register();
         World.RegisterScene(FieldScene.Name, FieldScene.Build);
-        // the player selection is built by the profiles subsystem; until then it shows its empty harbour blue
-        World.RegisterScene("PlayerSelection", () => SceneKit.MainCamera(LogoScene.Background));
+        World.RegisterScene(Profiles.PlayerSelectionScene.Name, Profiles.PlayerSelectionScene.Build);
         PlayScreen.Register();
         Results.ResultScreens.Register();
         World.RegisterScene(GameScene.Name, () => GameScene.Build(m =>
         {
             PlayScreen.Add(m);
+            // the rating prompt first: the result screen finds it and counts its shown results on it
+            Rating.PopUpPrefabs.Add(m);
             Results.ResultScreens.Add(m);
         }));
     }
