@@ -8,6 +8,15 @@ game=src/TarnoMath.Desktop/bin/Debug/net10.0/TarnoMath.Desktop.dll
 shot() { # size file frames args...
   local size=$1 file=$2 frames=$3; shift 3
   local data; data=$(mktemp -d)
+  # a player file from before the last theme shipped: the start appends that theme closed, so the unlock panel shows
+  if [ "${OLD_PLAYER:-}" = 1 ]; then
+    python3 - content/appContent/levelData.xml "$data/levelData.xml" <<'PY'
+import sys
+s = open(sys.argv[1]).read()
+i = s.rindex("<theme "); j = s.index("</theme>", i) + len("</theme>")
+open(sys.argv[2], "w").write(s[:s.rfind("\n", 0, i)] + s[j:])
+PY
+  fi
   xvfb-run -a -s "-screen 0 2560x1440x24" dotnet "$game" --size "$size" --data-dir "$data" --screenshot "$file" --frames "$frames" "$@" >/dev/null
   rm -rf "$data"
 }
@@ -20,6 +29,16 @@ for aspect in 16x9:1280x720 4x3:1024x768; do
   shot "$size" "docs/screenshots/play_wrong_$name.png" "${WRONG:-350}" --level 1/2/1 --autoplay
   shot "$size" "docs/screenshots/play_right_$name.png" "${RIGHT:-380}" --level 1/2/1 --autoplay
   shot "$size" "docs/screenshots/play_celebration_$name.png" "${CELEBRATE:-440}" --level 1/2/1 --autoplay
+done
+# the result screens, with --autoplay going on through them: the parade, the medal as it drops in, the present
+# before and after its burst, and the unlock panel as its lock springs open (frames for 16:9 and 4:3)
+for aspect in 16x9:1280x720:1120:2250:940:1100:1336 4x3:1024x768:1115:2234:931:1092:1326; do
+  IFS=: read -r name size convoy medal present burst unlock <<<"$aspect"
+  shot "$size" "docs/screenshots/result_convoy_$name.png" "$convoy" --level 1/1/2 --autoplay
+  shot "$size" "docs/screenshots/result_medal_$name.png" "$medal" --level 1/1/10 --autoplay
+  shot "$size" "docs/screenshots/result_present_$name.png" "$present" --level 1/1/3 --autoplay
+  shot "$size" "docs/screenshots/result_present_open_$name.png" "$burst" --level 1/1/3 --autoplay
+  OLD_PLAYER=1 shot "$size" "docs/screenshots/result_unlock_$name.png" "$unlock" --level 2/1/5 --autoplay
 done
 # the harbours' animals on their way: the monkey on the quay, the parrot over the field, the plane with its banner
 shot 1280x720 docs/screenshots/animal_monkey_16x9.png 800 --level 1/3/2

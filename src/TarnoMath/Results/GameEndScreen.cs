@@ -5,6 +5,7 @@ using TarnoMath.Core;
 using TarnoMath.Engine;
 using TarnoMath.Play;
 using TarnoMath.Scenery;
+using TarnoMath.Scenes;
 
 namespace TarnoMath.Results;
 
@@ -168,10 +169,16 @@ public partial class GameEndScreen : Component, IGameEndScreen
         if (shape != null)
         {
             shape.transform.SetParent(transform, false);
-            shape.transform.localPosition = new Vector3(0f, ResultLayout.PresentBoxY, 0f);
             if (shape.GetComponent<BoxBase>() is { } group) shape.RemoveComponent(group);
             presentBox = shape.AddComponent<PresentBox>();
             presentBox.init(bgColor);
+            // the shape stands where the present stood, in a glow of turning rays
+            var p = shape.transform.localPosition;
+            shape.transform.localPosition = p with { Y = ResultLayout.PresentY - presentBox.centerOfMass.Y };
+            var glow = SceneKit.Sprite("glow", "results/rays", shape, new Vector3(presentBox.centerOfMass, 0f),
+                Vector2.One * (Math.Max(presentBox.boxWidth, presentBox.boxHeight) + 3f), 0);
+            glow.color = Color32.White.WithAlpha(0.6f);
+            glow.gameObject.AddComponent<Spin>();
             shape.SetActive(false);
         }
         hideTitle();
@@ -378,8 +385,8 @@ public static class ResultLayout
 {
     public const float TitleY = 3.2f, ButtonsY = 1.1f, ButtonGap = 2.6f;
     public const float ConvoyY = -3.15f, WaterTop = -3.3f, ReflectionY = -3.8f;
-    public const float MedalY = 2.2f, MedalScale = 0.85f;
-    public const float PresentY = 0.2f, PresentBoxY = 0.6f;
+    public const float MedalY = 2.1f, MedalScale = 1.1f;
+    public const float PresentY = 0.4f;
     public const float CheckY = -2.7f, CornerInset = 1.5f;
     public const float LockY = 1.6f;
 }

@@ -81,8 +81,8 @@ public static class PresentPrefabs
             .Track("lid", "alphaInChildren", Ease.InQuad, (0f, 1f), (0.35f, 1f), (0.6f, 0f))
             .Track("pieces", "alphaInChildren", (0f, 0f), (0.05f, 1f), (BurstLength - 0.4f, 1f), (BurstLength, 0f))
             .Scale("pieces/flash", Ease.OutQuad, (0f, 0.2f), (0.14f, 1.6f), (0.45f, 0f));
-        for (int i = 0; i < PaperPieces; i++) Fly(s, "pieces/paper" + i, i, PaperPieces, 2.6f, 0.35f, 180f);
-        for (int i = 0; i < ConfettiPieces; i++) Fly(s, "pieces/confetti" + i, i + 0.5f, ConfettiPieces, 3.6f + 0.5f * (i % 3), 0.2f, 540f);
+        for (int i = 0; i < PaperPieces; i++) Fly(s, "pieces/paper" + i, i, PaperPieces, 3.4f, 0.35f, 180f);
+        for (int i = 0; i < ConfettiPieces; i++) Fly(s, "pieces/confetti" + i, i + 0.5f, ConfettiPieces, 4.4f + 0.7f * (i % 3), 0.2f, 540f);
         s.Event(ExplodeAt, "onExplode").Event(BurstLength, "deleteItem");
     }
 

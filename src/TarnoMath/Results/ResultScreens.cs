@@ -30,7 +30,14 @@ public static class ResultScreens
         var end = BuildGameEndScreen(screens);
         manager.gameEndScreen = end;
         end.reviewPopUp = ReviewPopUp();
-        manager.unlockPanel = BuildUnlockPanel(screens);
+        var unlock = BuildUnlockPanel(screens);
+        manager.unlockPanel = unlock;
+        if (LaunchOptions.autoplay)
+        {
+            var pilot = new GameObject("ResultPilot").AddComponent<ResultPilot>();
+            pilot.screen = end;
+            pilot.unlock = unlock;
+        }
     }
 
     /// <summary>The rating prompt's object, which counts shown results; without a prompt in the scene it takes the count and does nothing.</summary>

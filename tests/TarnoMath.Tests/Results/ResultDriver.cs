@@ -54,6 +54,8 @@ public sealed class ResultDriver : IDisposable
     /// <summary>The robot plays the level that is being opened until the result or unlock screen is shown.</summary>
     public void PlayOn(LevelData data)
     {
+        // the last result screen stays until the blend has covered it
+        Assert.True(h.WaitUntil(() => !ResultShown, 2f));
         bool ended = h.WaitUntil(() => ResultShown, 40f * data.games.Count, PlayStep);
         Assert.True(ended, $"level not finished: screen {manager.currentScreenName}, game {h.screen.gameIndex}\n" + string.Join("\n", Log.Recent.TakeLast(10)));
     }
@@ -77,7 +79,7 @@ public sealed class ResultDriver : IDisposable
 
     /// <summary>Waits until the button has popped in to its size.</summary>
     public void WaitForButton(GameObject? button, float seconds = 5f) =>
-        Assert.True(h.WaitUntil(() => button!.activeInHierarchy && button.transform.localScale.X > 0.99f, seconds), button?.name + " did not appear");
+        Assert.True(h.WaitUntil(() => button!.activeInHierarchy && button.transform.localScale.X > 0.99f, seconds), $"{button?.name} did not appear: screen {manager.currentScreenName}, result {screen.gameObject.activeSelf}, unlock {unlock.gameObject.activeSelf}, level {manager.currentThemeID}/{manager.currentHarbourID}/{manager.currentLevelID}\n" + string.Join("\n", Log.Recent.TakeLast(8)));
 
     public void Dispose() => h.Dispose();
 }

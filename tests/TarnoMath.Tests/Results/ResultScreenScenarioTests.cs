@@ -225,3 +225,75 @@ public class ResultScreenScenarioTests
         Assert.Equal(new[] { "Fantastic!", "Great job!", "Super!", "Well done!" }, seen.OrderBy(x => x));
     }
 }
+
+/// <summary>The fifth level of a theme's first harbour opens a theme that is still closed.</summary>
+public class UnlockPanelScenarioTests
+{
+    /// <summary>A player file from before the last theme was shipped: the update at start appends it closed.</summary>
+    internal static void WithoutLastTheme(string playerFile)
+    {
+        var (text, name) = XMLLoader.readText(ScreenManager.ShippedLevelData);
+        var data = LevelDataXml.Read(text, name);
+        data.DataThemes.RemoveAt(data.DataThemes.Count - 1);
+        File.WriteAllBytes(playerFile, LevelDataXml.WriteBytes(data));
+    }
+
+    static DataTheme Saved(ResultDriver d, int theme) =>
+        LevelDataXml.Read(File.ReadAllText(d.h.PlayerFile), d.h.PlayerFile).DataThemes[theme];
+
+    [Fact]
+    public void TheFifthLevelOpensTheNextThemeBeforeAnythingIsSeenThenShowsTheLevelsOwnResult()
+    {
+        using var d = new ResultDriver(WithoutLastTheme);
+        Assert.Equal(0, d.Theme(2).status);
+        var level = d.Play(1, 0, 4);
+        var panel = d.unlock;
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.False(d.screen.gameObject.activeSelf);
+        // saved at once: a game quit now starts with the theme open
+        Assert.Equal(1, d.Theme(2).status);
+        Assert.Equal(1, Saved(d, 2).status);
+        Assert.Contains("refresh", d.events);
+        float start = Time.time;
+        float At(float t) => t - (Time.time - start);
+        int heard = d.h.sounds.Count();
+
+        d.h.Seconds(At(0.9f));
+        Assert.True(panel.lockClose!.activeSelf);
+        d.h.Seconds(At(1.1f));
+        Assert.False(panel.lockClose.activeSelf);
+        Assert.Equal("lock_open", panel.lockAnim!.currentStateName);
+        Assert.Contains("clave", d.h.sounds.Skip(heard));
+        Assert.False(panel.flag!.activeSelf);
+        d.h.Seconds(At(2.1f));
+        Assert.True(panel.flag.activeSelf);
+        Assert.Contains("tusch", d.h.sounds.Skip(heard));
+        d.h.Seconds(At(2.3f));
+        Assert.True(panel.highlights!.activeSelf);
+        Assert.Equal("wiggle flag", panel.highlights.GetComponent<SkeletonAnimation>()!.state.GetCurrent(0)?.animationName);
+        Assert.Equal("defaultLock", panel.lockAnim.currentStateName);
+        d.WaitForButton(panel.btnCheck);
+
+        d.Tap(panel.btnCheck);
+        Assert.Equal("RepeatGameEnd", d.manager.currentScreenName);
+        Assert.True(d.h.WaitUntil(() => d.screen.gameObject.activeSelf, 2f));
+        Assert.Same(level, d.screen.dat);
+        // this level names a new shape: its present comes first, as without the panel
+        Assert.Equal("I2U", level.newBox);
+        Assert.NotNull(d.screen.present);
+        d.h.Seconds(0.6f);
+        Assert.Null(panel.flag);
+        Assert.False(panel.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void OnTheLastThemeTheFifthLevelShowsTheResultScreen()
+    {
+        using var d = new ResultDriver();
+        int last = d.manager.dataMain.DataThemes.Count - 1;
+        d.Play(last, 0, 4);
+        Assert.True(d.screen.gameObject.activeSelf);
+        Assert.False(d.unlock.gameObject.activeSelf);
+        Assert.Equal("GameEnd", d.manager.currentScreenName);
+    }
+}

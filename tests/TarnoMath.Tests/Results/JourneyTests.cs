@@ -1,0 +1,71 @@
+using System.Numerics;
+using TarnoMath.Core;
+using TarnoMath.Results;
+
+namespace TarnoMath.Tests.Results;
+
+/// <summary>The robot plays the first theme a child sees from its first level to its gold medal.</summary>
+public class JourneyTests
+{
+    [Fact]
+    public void TheRobotPlaysTheFirstVisibleThemeToItsGoldMedalThroughTheResultScreens()
+    {
+        using var d = new ResultDriver(UnlockPanelScenarioTests.WithoutLastTheme);
+        const int First = 1;
+        var theme = d.Theme(First);
+        var medals = new List<string>();
+        int played = 0, unlocked = 0, presents = 0;
+        d.Play(First, 0, 0);
+        while (true)
+        {
+            played++;
+            Assert.True(played <= 30, "more levels than the theme has");
+            var s = d.screen;
+            if (d.unlock.gameObject.activeSelf)
+            {
+                unlocked++;
+                d.WaitForButton(d.unlock.btnCheck);
+                d.Tap(d.unlock.btnCheck);
+                Assert.True(d.h.WaitUntil(() => s.gameObject.activeSelf, 2f));
+            }
+            d.h.Seconds(0.8f);
+            if (s.present != null && !s.present.gameObject.isDestroyed)
+            {
+                presents++;
+                var at = s.present.transform.position;
+                d.Tap(new Vector2(at.X, at.Y));
+                d.WaitForButton(s.btnCheck);
+                d.Tap(s.btnCheck);
+            }
+            else if (s.defaultBoat != null)
+            {
+                d.WaitForButton(s.btnCheck);
+                medals.Add(s.medalObject!.GetComponent<Medal>()!.lastAnimName);
+                bool parade = s.setNewBox;
+                d.Tap(s.btnCheck);
+                if (!parade)
+                {
+                    Assert.Equal("ThemeSelection", d.manager.currentScreenName);
+                    if (theme.finished && theme.finalStatus) break;
+                    // the next harbour's first level, as its level button opens it
+                    d.h.Seconds(1f);
+                    d.Play(First, d.manager.currentHarbourID + 1, 0);
+                    continue;
+                }
+            }
+            d.WaitForButton(s.btnNextLevel);
+            d.Tap(s.btnNextLevel);
+            Assert.Equal("Game", d.manager.currentScreenName);
+            d.PlayOn(d.manager.currentLevelData!);
+        }
+
+        Assert.Equal(30, played);
+        Assert.Equal(new[] { "get_bronze", "get_silver", "get_gold" }, medals);
+        Assert.Equal(1, unlocked);
+        Assert.True(presents >= 9, $"{presents} presents");
+        var saved = LevelDataXml.Read(File.ReadAllText(d.h.PlayerFile), d.h.PlayerFile).DataThemes;
+        Assert.True(saved[First].finished && saved[First].finalStatus);
+        Assert.Equal(1, saved[First + 1].status);
+        Assert.All(saved[First].Harbours.SelectMany(h => h.Level), l => Assert.Equal(1, l.status));
+    }
+}
