@@ -62,7 +62,7 @@ public class JourneyTests
         Assert.Equal(30, played);
         Assert.Equal(new[] { "get_bronze", "get_silver", "get_gold" }, medals);
         Assert.Equal(1, unlocked);
-        Assert.True(presents >= 9, $"{presents} presents");
+        Assert.Equal(theme.Harbours.SelectMany(h => h.Level).Count(l => !string.IsNullOrEmpty(l.newBox)), presents);
         var saved = LevelDataXml.Read(File.ReadAllText(d.h.PlayerFile), d.h.PlayerFile).DataThemes;
         Assert.True(saved[First].finished && saved[First].finalStatus);
         Assert.Equal(1, saved[First + 1].status);

@@ -234,7 +234,8 @@ public class UnlockPanelScenarioTests
     {
         var (text, name) = XMLLoader.readText(ScreenManager.ShippedLevelData);
         var data = LevelDataXml.Read(text, name);
-        data.DataThemes.RemoveAt(data.DataThemes.Count - 1);
+        // a player of an earlier release who has the first shown theme only: the later ones come closed, as shipped
+        data.DataThemes.RemoveRange(2, data.DataThemes.Count - 2);
         File.WriteAllBytes(playerFile, LevelDataXml.WriteBytes(data));
     }
 
@@ -246,6 +247,8 @@ public class UnlockPanelScenarioTests
     {
         using var d = new ResultDriver(WithoutLastTheme);
         Assert.Equal(0, d.Theme(2).status);
+        // the level gives a new shape, so that its present waits behind the panel
+        d.Theme(1).Harbours[0].Level[4].newBox = "I2U";
         var level = d.Play(1, 0, 4);
         var panel = d.unlock;
         Assert.True(panel.gameObject.activeSelf);
