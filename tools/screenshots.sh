@@ -44,4 +44,9 @@ done
 shot 1280x720 docs/screenshots/animal_monkey_16x9.png 800 --level 1/3/2
 shot 1280x720 docs/screenshots/animal_parrot_16x9.png 790 --level 1/1/2
 shot 1280x720 docs/screenshots/animal_airplane_16x9.png 640 --level 1/2/5
+# the rating prompt over the result screen: a state file with a cycle of one step makes the first result wrap it
+data=$(mktemp -d)
+echo '{"rated":false,"stepsneeded":1}' > "$data/PopUpData.data"
+xvfb-run -a -s "-screen 0 2560x1440x24" dotnet "$game" --size 1280x720 --data-dir "$data" --screenshot docs/screenshots/rating_prompt_16x9.png --frames 2400 --level 1/2/1 --autoplay >/dev/null
+rm -rf "$data"
 echo "screenshots written to docs/"

@@ -1,5 +1,6 @@
 using TarnoMath.Scenes;
 using System.Diagnostics;
+using System.Runtime;
 using Raylib_cs;
 using TarnoMath.Engine;
 
@@ -21,6 +22,7 @@ public sealed class DesktopHost
         if (!OpenWindow()) { Console.Error.WriteLine("the window could not be opened"); return 1; }
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install();
         // the loop keeps its own time: raylib's frame wait would spin on the processor for the last part of each frame
         Raylib.SetTargetFPS(0);
 
@@ -45,7 +47,7 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         double firstFrameMs = -1, lastStep = clock.Elapsed.TotalSeconds, nextTick = lastStep, lastFullCopy = 0;
         bool focused = Raylib.IsWindowFocused();
-        int exit = 0;
+        int exit = 0, collectedAfter = 0;
         if (GameScene.failure is { } failed)
         {
             // shipped content that cannot be read stops the game with its file and line, nothing more
@@ -104,6 +106,13 @@ public sealed class DesktopHost
                 // shows the frame and reads the input that came meanwhile
                 else Raylib.EndDrawing();
                 if (firstFrameMs < 0) firstFrameMs = clock.Elapsed.TotalMilliseconds;
+                if (collectedAfter != world.scenesLoaded)
+                {
+                    // a scene's first picture is up: what building it left behind goes back to the system
+                    collectedAfter = world.scenesLoaded;
+                    GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                    GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+                }
             }
             else Raylib.PollInputEvents();
             if (last) break;
@@ -117,6 +126,7 @@ public sealed class DesktopHost
 
         world.Quit();
         audio?.Dispose();
+        renderer.Dispose();
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

@@ -22,6 +22,11 @@ public static class InputFeed
     {
         input.SetMouse(ToEngine(Raylib.GetMousePosition(), screenHeight),
             Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // the state above misses a press and release that both came since the last frame; the events do not
+        MouseButtonEvents.Feed(input);
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.AddScroll(wheel);
 
         int count = Raylib.GetTouchPointCount();
         var touches = new List<(int, Vector2)>(count);

@@ -11,13 +11,22 @@ namespace TarnoMath.Desktop;
 /// the regions where they differ (every item touching a region, in order, clipped to it), when the window keeps
 /// its picture between frames; otherwise a changed frame is drawn whole. A frame where nothing changed draws nothing.
 /// </summary>
-public sealed class Renderer
+public sealed class Renderer : IDisposable
 {
     readonly SvgTextures textures;
     readonly Fonts fonts;
     readonly Dictionary<string, Layout> layouts = new(StringComparer.Ordinal);
     BlendMode blend = BlendMode.Alpha;
     ScreenFrame? shown, next;
+
+    // the still items drawn once into two pictures of the window's size, one behind the changing items, one in front
+    readonly StillPicture behind = new(false), inFront = new(true);
+    long frames, layeredAt;
+
+    /// <summary>Frames an item must stay unchanged before it goes into the picture of still items.</summary>
+    public const int StillFrames = 30;
+    /// <summary>Frames between two drawings of the picture of still items when only more of them became still.</summary>
+    public const int LayerEvery = 60;
 
     sealed record Layout(List<List<TextLayout.Segment>> lines, float[] widths, float widest);
 
@@ -43,39 +52,150 @@ public sealed class Renderer
     {
         if (textures.SetDensity(PixelsPerUnit(height, list.orthographicSize))) shown = null;
         next = ScreenFrame.Place(list, width, height, MeasureText);
+        frames++;
         var regions = FrameChanges.Between(shown, next);
         if (regions.Count > 0 && !keepsPicture) regions = new List<PixelRect> { new(0, 0, width, height) };
         return regions;
     }
 
-    /// <summary>Draws the frame last compared into these regions of the current target; it becomes the shown frame.</summary>
+    /// <summary>
+    /// Draws the frame last compared into these regions of the current target; it becomes the shown frame. The
+    /// still items come from their kept picture, the others are drawn over it.
+    /// </summary>
     public void Draw(List<PixelRect> regions)
     {
         var frame = next ?? throw new InvalidOperationException("no frame was compared");
         shown = frame;
         if (regions.Count == 0) return;
+        var fromStill = StillItems(frame);
         foreach (var r in regions)
         {
             drawnPixels += r.Area;
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(r.x, frame.height - r.bottom, r.width, r.height);
-            Raylib.ClearBackground(ToColor(frame.background));
-            foreach (var it in frame.items)
+            if (!behind.Copy()) Raylib.ClearBackground(ToColor(frame.background));
+            bool front = false;
+            for (int i = 0; i < frame.items.Count; i++)
             {
-                if (!it.bounds.Intersects(r)) continue;
-                switch (it.item.kind)
-                {
-                    case DrawKind.Sprite: DrawSprite(it); break;
-                    case DrawKind.Text: DrawText(it); break;
-                    case DrawKind.Trail: DrawTrail(it); break;
-                }
+                if (!frame.items[i].bounds.Intersects(r)) continue;
+                if (fromStill[i] == 0) DrawItem(frame.items[i]);
+                else front |= fromStill[i] == 2;
             }
             SetBlend(BlendMode.Alpha);
+            if (front) inFront.Copy();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
         drawnFrames++;
+    }
+
+    void DrawItem(in ScreenFrame.Item it)
+    {
+        switch (it.item.kind)
+        {
+            case DrawKind.Sprite: DrawSprite(it); break;
+            case DrawKind.Text: DrawText(it); break;
+            case DrawKind.Trail: DrawTrail(it); break;
+        }
+    }
+
+    /// <summary>
+    /// Which items of the frame the pictures of still items show: 1 behind the changing ones, 2 in front of them,
+    /// 0 none. The pictures are drawn anew when one of their items changed, went or was covered by a changing one,
+    /// and now and then when more items have become still.
+    /// </summary>
+    byte[] StillItems(ScreenFrame frame)
+    {
+        var back = behind.Kept(frame, frames, null);
+        var front = inFront.Kept(frame, frames, back);
+        bool valid = behind.Holds(back) && inFront.Holds(front);
+        if (!valid || frames - layeredAt >= LayerEvery)
+        {
+            bool Still(int i) => frame.items[i].still >= StillFrames;
+            var newBack = frame.Behind(Still);
+            // only images go in front: the picture in front is laid over with the images' own premultiplied blending
+            var newFront = frame.InFront(i => !newBack[i] && Still(i) && frame.items[i].item.kind == DrawKind.Sprite);
+            // when no more items are still than the pictures hold, drawing them again gains nothing
+            if (!valid || newBack.Count(k => k) + newFront.Count(k => k) > back.Count(k => k) + front.Count(k => k))
+            {
+                layeredAt = frames;
+                behind.Draw(this, frame, newBack, frames);
+                inFront.Draw(this, frame, newFront, frames);
+                (back, front) = (newBack, newFront);
+            }
+        }
+        var which = new byte[frame.items.Count];
+        for (int i = 0; i < which.Length; i++) which[i] = back[i] ? (byte)1 : front[i] ? (byte)2 : (byte)0;
+        return which;
+    }
+
+    /// <summary>Still items drawn once into a picture the size of the window, each with the frame it has been still since.</summary>
+    sealed class StillPicture
+    {
+        readonly bool transparent;
+        readonly Dictionary<(object?, int), long> items = new();
+        RenderTexture2D texture;
+        bool hasTexture;
+
+        public StillPicture(bool transparent) => this.transparent = transparent;
+
+        /// <summary>The items of the frame the picture shows as they are now: those still ever since it was drawn.</summary>
+        public bool[] Kept(ScreenFrame frame, long now, bool[]? taken)
+        {
+            bool Same(int i) => (taken == null || !taken[i]) && items.TryGetValue(frame.items[i].identity, out var since) && since == now - frame.items[i].still;
+            return transparent ? frame.InFront(Same) : frame.Behind(Same);
+        }
+
+        /// <summary>True when every item in the picture is still kept, so the picture shows this frame's items.</summary>
+        public bool Holds(bool[] kept) => kept.Count(k => k) == items.Count;
+
+        public void Draw(Renderer r, ScreenFrame frame, bool[] which, long now)
+        {
+            items.Clear();
+            for (int i = 0; i < which.Length; i++) if (which[i]) items[frame.items[i].identity] = now - frame.items[i].still;
+            if (items.Count == 0) return;
+            if (!hasTexture || texture.Texture.Width != frame.width || texture.Texture.Height != frame.height)
+            {
+                if (hasTexture) Raylib.UnloadRenderTexture(texture);
+                texture = Raylib.LoadRenderTexture(frame.width, frame.height);
+                hasTexture = true;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(texture);
+            Raylib.ClearBackground(transparent ? new Color(0, 0, 0, 0) : ToColor(frame.background));
+            for (int i = 0; i < which.Length; i++) if (which[i]) r.DrawItem(frame.items[i]);
+            r.SetBlend(BlendMode.Alpha);
+            Raylib.EndTextureMode();
+        }
+
+        /// <summary>Puts the picture into the clipped region: behind, replacing what was there; in front, blended over it. False when it holds nothing.</summary>
+        public bool Copy()
+        {
+            if (!hasTexture || items.Count == 0) return false;
+            var t = texture.Texture;
+            if (transparent) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            else Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            if (transparent) Raylib.EndBlendMode();
+            else Rlgl.EnableColorBlend();
+            return true;
+        }
+
+        public void Dispose()
+        {
+            if (hasTexture) Raylib.UnloadRenderTexture(texture);
+            hasTexture = false;
+            items.Clear();
+        }
+    }
+
+    /// <summary>Lets go of the pictures of still items; needs the window still open.</summary>
+    public void Dispose()
+    {
+        behind.Dispose();
+        inFront.Dispose();
     }
 
     /// <summary>The next frame is drawn whole, as after the window lost its pixels.</summary>
@@ -92,12 +212,38 @@ public sealed class Renderer
     {
         var item = it.item;
         float w = it.size.X, h = it.size.Y;
+        if (textures.ShapeOf(item.image!) is { } shape) { DrawShape(it, shape); return; }
         if (item.capWidth > 0 && it.rotation == 0 && !item.flipX && !item.flipY) { DrawCapped(it); return; }
         if (textures.Get(item.image!, item.size) is not { } tex) return;
         var src = new Rectangle(0, 0, item.flipX ? -tex.Width : tex.Width, item.flipY ? -tex.Height : tex.Height);
         var dst = new Rectangle(it.centre.X, it.centre.Y, w, h);
         SetBlend(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, src, dst, new Vector2(w / 2, h / 2), -it.rotation, Premultiplied(item.color));
+    }
+
+    void DrawShape(in ScreenFrame.Item it, FlatShape shape)
+    {
+        var c = it.item.color;
+        var fill = new Color32((byte)(shape.fill.r * c.r / 255), (byte)(shape.fill.g * c.g / 255), (byte)(shape.fill.b * c.b / 255), (byte)(shape.fill.a * c.a / 255));
+        if (fill.a == 0) return;
+        // the shape's centre within the image, turned with it
+        var offset = new Vector2((shape.centre.X - 0.5f) * it.size.X * (it.item.flipX ? -1 : 1), (shape.centre.Y - 0.5f) * it.size.Y * (it.item.flipY ? -1 : 1));
+        float turn = -it.rotation * MathF.PI / 180f;
+        var centre = it.centre + new Vector2(offset.X * MathF.Cos(turn) - offset.Y * MathF.Sin(turn), offset.X * MathF.Sin(turn) + offset.Y * MathF.Cos(turn));
+        float w = shape.size.X * it.size.X, h = shape.size.Y * it.size.Y;
+        SetBlend(BlendMode.Alpha);
+        if (shape.round && MathF.Abs(w - h) < 1f)
+        {
+            float r = w / 2f;
+            // enough sides that no edge strays a quarter pixel from the circle, and a half-covered rim for a soft edge
+            int sides = Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(Math.Max(0f, 1f - 0.25f / Math.Max(r, 0.5f)))), 12, 720);
+            Raylib.DrawCircleSector(centre, Math.Max(0f, r - 0.5f), 0, 360, sides, ToColor(fill));
+            Raylib.DrawRing(centre, Math.Max(0f, r - 0.5f), r + 0.5f, 0, 360, sides, ToColor(fill.WithAlpha((byte)(fill.a / 2))));
+        }
+        else if (!shape.round)
+            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -it.rotation, ToColor(fill));
+        else
+            Raylib.DrawEllipse((int)centre.X, (int)centre.Y, w / 2, h / 2, ToColor(fill));
     }
 
     /// <summary>A bar drawn in three pieces: both ends scaled with the height only, the middle stretched between them.</summary>

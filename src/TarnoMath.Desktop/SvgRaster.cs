@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -7,29 +8,67 @@ namespace TarnoMath.Desktop;
 public sealed record RasterImage(int width, int height, byte[] pixels);
 
 /// <summary>
+/// Native memory images are rasterised into and uploaded from, kept between images so that rasterising one
+/// allocates nothing; a buffer grown for a rare large image is let go once it has been used.
+/// </summary>
+public sealed unsafe class RasterBuffer : IDisposable
+{
+    const long KeptBytes = 4L << 20;
+    void* data;
+    long bytes;
+
+    public IntPtr Pointer => (IntPtr)data;
+
+    public IntPtr Reserve(long size)
+    {
+        if (size > bytes)
+        {
+            NativeMemory.Free(data);
+            data = NativeMemory.Alloc((nuint)size);
+            bytes = size;
+        }
+        return (IntPtr)data;
+    }
+
+    /// <summary>Lets go of the memory when it grew past what is kept between images.</summary>
+    public void Trim()
+    {
+        if (bytes > KeptBytes) Dispose();
+    }
+
+    public void Dispose()
+    {
+        NativeMemory.Free(data);
+        data = null;
+        bytes = 0;
+    }
+}
+
+/// <summary>
 /// Turns an SVG file into pixels with Skia. Needs no window, so benchmarks and tests can use it; the texture cache
-/// uploads what it returns.
+/// uploads what it draws.
 /// </summary>
 public static class SvgRaster
 {
     public const int MaxSide = 4096;
 
     /// <summary>
-    /// Rasterises the file so that its natural size (100 SVG units per world unit) times <paramref name="pixelsPerUnit"/>
-    /// gives the pixel size; returns null when the file cannot be read or has nothing to draw.
+    /// Rasterises the file into the buffer so that its natural size (100 SVG units per world unit) times
+    /// <paramref name="pixelsPerUnit"/> gives the pixel size; false when the file cannot be read or has nothing to draw.
     /// </summary>
-    public static RasterImage? Rasterise(string file, float pixelsPerUnit)
+    public static bool Rasterise(string file, float pixelsPerUnit, RasterBuffer into, out int width, out int height)
     {
+        width = height = 0;
         using var svg = new SKSvg();
         SKPicture? picture;
         try { picture = svg.Load(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or FormatException or ArgumentException or NullReferenceException)
         {
-            return null;
+            return false;
         }
-        if (picture == null) return null;
+        if (picture == null) return false;
         var bounds = picture.CullRect;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return null;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return false;
         float scale = pixelsPerUnit / 100f;
         int w = (int)MathF.Ceiling(bounds.Width * scale), h = (int)MathF.Ceiling(bounds.Height * scale);
         float fit = Math.Min(1f, MaxSide / (float)Math.Max(w, h));
@@ -37,15 +76,28 @@ public static class SvgRaster
         w = Math.Max(1, w); h = Math.Max(1, h);
 
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var pixels = into.Reserve((long)w * h * 4);
+        using (var surface = SKSurface.Create(info, pixels, w * 4))
         {
+            if (surface == null) return false;
+            var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(w / bounds.Width, h / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        return new RasterImage(w, h, bitmap.Bytes);
+        (width, height) = (w, h);
+        return true;
+    }
+
+    /// <summary>The file's pixels in a managed copy, for tests and measurements; null when it cannot be read.</summary>
+    public static RasterImage? Rasterise(string file, float pixelsPerUnit)
+    {
+        using var buffer = new RasterBuffer();
+        if (!Rasterise(file, pixelsPerUnit, buffer, out int w, out int h)) return null;
+        var pixels = new byte[w * h * 4];
+        Marshal.Copy(buffer.Pointer, pixels, 0, pixels.Length);
+        return new RasterImage(w, h, pixels);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using TarnoMath.Engine;
 
@@ -20,6 +19,8 @@ public sealed class SvgTextures : IDisposable
 
     readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    readonly Dictionary<string, FlatShape?> shapes = new(StringComparer.Ordinal);
+    readonly RasterBuffer buffer = new();
     float density;
 
     /// <summary>Pixels per world unit the images are rasterised at.</summary>
@@ -33,6 +34,13 @@ public sealed class SvgTextures : IDisposable
         density = pixelsPerUnit;
         Clear();
         return true;
+    }
+
+    /// <summary>The flat circle or rectangle the image is, drawn as a shape instead of a texture; null for other images.</summary>
+    public FlatShape? ShapeOf(string image)
+    {
+        if (shapes.TryGetValue(image, out var s)) return s;
+        return shapes[image] = Images.Exists(image) ? FlatShape.Read(Images.FileOf(image)) : null;
     }
 
     /// <summary>
@@ -64,13 +72,13 @@ public sealed class SvgTextures : IDisposable
     {
         e.ok = false;
         e.pixelsPerUnit = pixelsPerUnit;
-        var raster = SvgRaster.Rasterise(Images.FileOf(image), pixelsPerUnit);
-        if (raster == null)
+        if (!SvgRaster.Rasterise(Images.FileOf(image), pixelsPerUnit, buffer, out int w, out int h))
         {
             if (reportedMissing.Add(image)) Log.Write($"image {image} could not be read");
             return null;
         }
-        e.texture = Upload(raster);
+        e.texture = Upload(buffer.Pointer, w, h);
+        buffer.Trim();
         e.ok = true;
         return e.texture;
     }
@@ -88,26 +96,21 @@ public sealed class SvgTextures : IDisposable
         return SvgRaster.MaxSide / Math.Max(1e-3f, Math.Max(natural.X, natural.Y));
     }
 
-    static unsafe Texture2D Upload(RasterImage raster)
+    static unsafe Texture2D Upload(IntPtr pixels, int width, int height)
     {
-        var handle = GCHandle.Alloc(raster.pixels, GCHandleType.Pinned);
-        try
+        var img = new Image
         {
-            var img = new Image
-            {
-                Data = (void*)handle.AddrOfPinnedObject(),
-                Width = raster.width,
-                Height = raster.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // rasterised at the size it is drawn, an image needs no smaller copies
-            var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            return tex;
-        }
-        finally { handle.Free(); }
+            Data = (void*)pixels,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        // rasterised at the size it is drawn, an image needs no smaller copies
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     void Clear()
@@ -116,5 +119,9 @@ public sealed class SvgTextures : IDisposable
         cache.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        buffer.Dispose();
+    }
 }

@@ -50,6 +50,8 @@ public sealed class World
     public int frameCount { get; private set; }
     public int targetFrameRate { get; set; } = 60;
     public string activeScene { get; private set; } = "";
+    /// <summary>Scenes built in this world so far; a host sees a new scene by a change of it.</summary>
+    public int scenesLoaded { get; private set; }
     public bool quitRequested { get; private set; }
     public IReadOnlyList<GameObject> Roots => roots;
     internal bool BuildingTemplate => templateDepth > 0;
@@ -369,6 +371,7 @@ public sealed class World
         scheduler.Clear();
         tweens.Clear();
         activeScene = name;
+        scenesLoaded++;
         var previous = Current;
         Current = this;
         scenes[name]();

@@ -21,7 +21,11 @@ public enum Key { None, Enter, Backspace, Escape, Left, Right, Up, Down, Space, 
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Presses and releases beyond this many waiting for their frames are dropped: a host that stalled for long.</summary>
+    public const int MaxPendingButtonEvents = 32;
+
     readonly bool[] buttons = new bool[3], prevButtons = new bool[3], rawButtons = new bool[3];
+    readonly Queue<bool>[] pendingButtons = { new(), new(), new() };
     readonly HashSet<Key> keys = new(), prevKeys = new(), rawKeys = new();
     readonly List<Touch> touches = new();
     readonly Dictionary<int, Vector2> lastTouch = new();
@@ -30,6 +34,9 @@ public sealed class InputState
 
     public Vector2 mousePosition { get; private set; }
     Vector2 rawMouse;
+    float rawScroll;
+    /// <summary>Wheel notches turned this frame; positive away from the user.</summary>
+    public float mouseScrollDelta { get; private set; }
     public string inputString { get; private set; } = "";
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -40,15 +47,37 @@ public sealed class InputState
         rawButtons[0] = left; rawButtons[1] = right; rawButtons[2] = middle;
     }
 
+    /// <summary>
+    /// A press (<paramref name="down"/> true) or release of a mouse button that the host saw, in the order they came.
+    /// Each one gets a frame of its own, so a press and release that both fell between two frames (a touchpad tap, a
+    /// quick click) reach the game as a press in one frame and a release in the next. The state given to
+    /// <see cref="SetMouse"/> holds again once every event given here has had its frame.
+    /// </summary>
+    public void AddMouseButtonEvent(int button, bool down)
+    {
+        if (button < 0 || button >= pendingButtons.Length || pendingButtons[button].Count >= MaxPendingButtonEvents) return;
+        pendingButtons[button].Enqueue(down);
+    }
+
     /// <summary>The fingers down now, by id and pixel position; phases come from the previous frame.</summary>
     public void SetTouches(IEnumerable<(int id, Vector2 pos)> down) => rawTouches = down.ToList();
+    /// <summary>Adds wheel notches turned since the last frame.</summary>
+    public void AddScroll(float notches) => rawScroll += notches;
     public void SetKey(Key k, bool down) { if (down) rawKeys.Add(k); else rawKeys.Remove(k); }
     public void AddText(string typed) => pendingText += typed;
 
     internal void BeginFrame()
     {
         mousePosition = rawMouse;
-        for (int i = 0; i < 3; i++) buttons[i] = rawButtons[i];
+        mouseScrollDelta = rawScroll;
+        rawScroll = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            var pending = pendingButtons[i];
+            // an event that changes nothing (a release of a button already up) takes no frame
+            while (pending.Count > 0 && pending.Peek() == buttons[i]) pending.Dequeue();
+            buttons[i] = pending.Count > 0 ? pending.Dequeue() : rawButtons[i];
+        }
         keys.Clear(); keys.UnionWith(rawKeys);
         inputString = pendingText;
         pendingText = "";
@@ -88,6 +117,7 @@ public static class Input
     public static bool GetMouseButton(int b) => S.GetMouseButton(b);
     public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
+    public static float mouseScrollDelta => S.mouseScrollDelta;
     public static int touchCount => S.Touches.Count;
     public static Touch GetTouch(int i) => S.Touches[i];
     public static IReadOnlyList<Touch> touches => S.Touches;

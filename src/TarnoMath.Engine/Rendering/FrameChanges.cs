@@ -27,9 +27,7 @@ public static class FrameChanges
         var before = shown.items;
         var after = next.items;
         var index = new Dictionary<(object?, int), int>(before.Count);
-        var seen = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < before.Count; i++) index[Identity(before[i].item, seen)] = i;
-        seen.Clear();
+        for (int i = 0; i < before.Count; i++) index[before[i].identity] = i;
 
         var matched = new bool[before.Count];
         // for every kept item in the new order, its index in the old one
@@ -37,7 +35,7 @@ public static class FrameChanges
         var newOf = new List<int>(after.Count);
         for (int i = 0; i < after.Count; i++)
         {
-            if (!index.TryGetValue(Identity(after[i].item, seen), out int o) || matched[o])
+            if (!index.TryGetValue(after[i].identity, out int o) || matched[o])
             {
                 changed.Add(after[i].bounds);
                 continue;
@@ -57,22 +55,18 @@ public static class FrameChanges
         // kept items outside the longest run that is in order in both frames have moved in the drawing order
         var inOrder = LongestIncreasing(oldOf);
         for (int k = 0; k < oldOf.Count; k++)
+        {
             if (!inOrder[k])
             {
                 changed.Add(after[newOf[k]].bounds);
                 changed.Add(before[oldOf[k]].bounds);
+                continue;
             }
+            var kept = after[newOf[k]];
+            kept.still = before[oldOf[k]].still + 1;
+            after[newOf[k]] = kept;
+        }
         return Merge(changed, next.width, next.height);
-    }
-
-    static readonly object Unowned = new();
-
-    static (object?, int) Identity(in DrawItem item, Dictionary<object, int> seen)
-    {
-        object key = (object?)item.source ?? Unowned;
-        seen.TryGetValue(key, out int n);
-        seen[key] = n + 1;
-        return (item.source, n);
     }
 
     /// <summary>Marks one longest strictly increasing subsequence.</summary>

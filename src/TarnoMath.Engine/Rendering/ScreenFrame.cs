@@ -69,6 +69,10 @@ public sealed class ScreenFrame
         public Vector2[]? points;
         public float[]? widths;
         public PixelRect bounds;
+        /// <summary>The renderer that drew the item and how many items it drew before it this frame.</summary>
+        public (object? source, int index) identity;
+        /// <summary>Frames this item has been shown without a change of look or of place in the drawing order.</summary>
+        public int still;
 
         public readonly bool SameLook(in Item o)
         {
@@ -94,6 +98,8 @@ public sealed class ScreenFrame
             ReferenceEquals(a, b) || a != null && b != null && a.AsSpan().SequenceEqual(b);
     }
 
+    static readonly object Unowned = new();
+
     public readonly List<Item> items = new();
     public int width { get; private set; }
     public int height { get; private set; }
@@ -116,9 +122,13 @@ public sealed class ScreenFrame
         var cam = list.cameraPosition;
         Vector2 ToScreen(Vector2 w) => new(halfW + (w.X - cam.X) * ppu, halfH - (w.Y - cam.Y) * ppu);
         var screen = new PixelRect(0, 0, width, height);
+        var drawn = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
         foreach (var d in list.items)
         {
-            var it = new Item { item = d };
+            object owner = (object?)d.source ?? Unowned;
+            drawn.TryGetValue(owner, out int n);
+            drawn[owner] = n + 1;
+            var it = new Item { item = d, identity = (d.source, n) };
             var c = ToScreen(d.center);
             it.centre = new Vector2(MathF.Round(c.X), MathF.Round(c.Y));
             it.size = new Vector2(MathF.Round(d.size.X * ppu * 2f) / 2f, MathF.Round(d.size.Y * ppu * 2f) / 2f);
@@ -163,5 +173,32 @@ public sealed class ScreenFrame
         float across = d.align == TextAlign.Center ? w : 2f * w;
         // glyphs may reach a little past their measured box
         return PixelRect.Around(it.centre, new Vector2(across + px, Math.Max(1, lines) * px + px), it.rotation);
+    }
+
+    /// <summary>
+    /// Of the items <paramref name="candidate"/> names, those a picture drawn behind everything else may stand in
+    /// for: the ones that no earlier item left out overlaps. Wherever such a picture covers a pixel, its items are
+    /// the first ones drawn there, so the rest can be drawn over it.
+    /// </summary>
+    public bool[] Behind(Func<int, bool> candidate) => Layered(candidate, 0, items.Count, 1);
+
+    /// <summary>Of the items <paramref name="candidate"/> names, those no later item left out overlaps: a picture of them may be laid over the rest.</summary>
+    public bool[] InFront(Func<int, bool> candidate) => Layered(candidate, items.Count - 1, -1, -1);
+
+    bool[] Layered(Func<int, bool> candidate, int from, int to, int step)
+    {
+        var keep = new bool[items.Count];
+        var outside = new List<PixelRect>();
+        for (int i = from; i != to; i += step)
+        {
+            var b = items[i].bounds;
+            bool ok = candidate(i);
+            if (ok)
+                foreach (var o in outside)
+                    if (o.Intersects(b)) { ok = false; break; }
+            keep[i] = ok;
+            if (!ok) outside.Add(b);
+        }
+        return keep;
     }
 }

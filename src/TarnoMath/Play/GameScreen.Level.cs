@@ -260,6 +260,7 @@ public partial class GameScreen : Component, IGameScreen
     {
         isInit = true;
         ShowButtons(true);
+        if (dat != null) Log.Write($"game {gameIndex + 1} of {dat.games.Count} runs");
     }
 
     public void addSceneAnimation() => scenery?.addSceneAnimation();
@@ -373,6 +374,7 @@ public partial class GameScreen : Component, IGameScreen
     {
         if (setBack) return;
         setBack = true;
+        Log.Write($"back: the level is left in game {gameIndex + 1}");
         StopTimers();
         resetGame = false;
         deleteLevelAssets();

@@ -39,6 +39,12 @@ public class PopUpDialogs : Component
         Invoke(nameof(showQuestion), ShowDelay);
     }
 
+    public override void Update()
+    {
+        // a dialog belongs to the result screen it came over; a screen change (such as the back key) takes it away
+        if (isOpen && !resultInView) close();
+    }
+
     static bool resultInView => ScreenManager.instance is not { } m || m.currentScreenName is "GameEnd" or "RepeatGameEnd";
 
     public void showQuestion()

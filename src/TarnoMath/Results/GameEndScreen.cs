@@ -111,7 +111,7 @@ public partial class GameEndScreen : Component, IGameEndScreen
         game?.clearGame();
         game?.removeSceneAnimation();
         medalPlayAnimation("blank");
-        placeCheckButton();
+        placeButtons();
 
         if (currentLevel != null && currentLevel == lastLevel && !(currentTheme!.finished && currentTheme.finalStatus))
         {
@@ -300,13 +300,18 @@ public partial class GameEndScreen : Component, IGameEndScreen
         PopIn.Play(btnLevelSelection, Vector3.One, 6f, 1.1f);
     }
 
-    /// <summary>The check button stands in the lower right corner, whatever the window's shape.</summary>
-    void placeCheckButton()
+    /// <summary>
+    /// The check button stands in the lower right corner, whatever the window's shape; the three buttons close up
+    /// on a narrow window so that none leaves it.
+    /// </summary>
+    void placeButtons()
     {
-        if (btnCheck == null) return;
         float half = Utils.getScreenSize().X / 2f;
         if (half <= 0f) return;
-        btnCheck.transform.localPosition = new Vector3(half - ResultLayout.CornerInset, ResultLayout.CheckY, 0f);
+        if (btnCheck != null) btnCheck.transform.localPosition = new Vector3(half - ResultLayout.CornerInset, ResultLayout.CheckY, 0f);
+        float gap = Math.Min(ResultLayout.ButtonGap, half - ResultLayout.ButtonEdge);
+        if (btnLevelSelection != null) btnLevelSelection.transform.localPosition = new Vector3(-gap, ResultLayout.ButtonsY, 0f);
+        if (btnNextLevel != null) btnNextLevel.transform.localPosition = new Vector3(gap, ResultLayout.ButtonsY, 0f);
     }
 
     // ---- the ways on ----
@@ -383,7 +388,7 @@ public partial class GameEndScreen : Component, IGameEndScreen
 /// <summary>Where the result and unlock screens place their parts, in world units from the screen's centre.</summary>
 public static class ResultLayout
 {
-    public const float TitleY = 3.2f, ButtonsY = 1.1f, ButtonGap = 2.6f;
+    public const float TitleY = 3.2f, ButtonsY = 1.1f, ButtonGap = 2.6f, ButtonEdge = 0.95f;
     public const float ConvoyY = -3.15f, WaterTop = -3.3f, ReflectionY = -3.8f;
     public const float MedalY = 2.1f, MedalScale = 1.1f;
     public const float PresentY = 0.4f;

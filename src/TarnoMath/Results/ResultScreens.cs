@@ -124,7 +124,7 @@ public static class ResultScreens
         panel.lockClose = lockClose;
         panel.lockAnim = lockAnim;
         panel.highlights = highlights;
-        panel.btnCheck = Button(go, "BtnCheck", "ui/icon_check", NextColor, CheckButton, new Vector3(2.9f, ResultLayout.LockY - 0.4f, 0), panel, "onLevelSelection");
+        panel.btnCheck = Button(go, "BtnCheck", "ui/icon_check", NextColor, CheckButton, new Vector3(UnlockPanel.CheckX, ResultLayout.LockY - 0.4f, 0), panel, "onLevelSelection");
         panel.btnCheck.SetActive(false);
         go.SetActive(true);
         return panel;
@@ -139,17 +139,14 @@ public static class ResultScreens
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = at;
-        var face = go.AddComponent<SpriteRenderer>();
-        face.sprite = "ui/button_round";
-        face.size = new Vector2(size, size);
+        var face = SceneKit.Sprite("face", "ui/button_round", go, Vector3.Zero, new Vector2(size, size), 40, "front");
         face.color = color;
-        face.sortingLayerName = "front";
-        face.sortingOrder = 40;
         face.raycastTarget = true;
-        var pic = SceneKit.Sprite("icon", icon, go, new Vector3(0, 0.04f * size, 0), new Vector2(size * 0.58f, size * 0.58f), 41, "front");
+        SceneKit.Sprite("icon", icon, face.gameObject, new Vector3(0, 0.04f * size, 0), new Vector2(size * 0.58f, size * 0.58f), 41, "front");
         var button = go.AddComponent<ResultButton>();
         button.target = screen;
         button.action = action;
+        button.face = face.transform;
         return go;
     }
 

@@ -14,7 +14,7 @@ namespace TarnoMath.Results;
 /// </summary>
 public class UnlockPanel : Component, IUnlockPanel
 {
-    public const float ResetDelay = 0.5f;
+    public const float ResetDelay = 0.5f, CheckX = 2.9f;
 
     // set in the scene
     public WaterReflection? waterReflection;
@@ -53,6 +53,7 @@ public class UnlockPanel : Component, IUnlockPanel
         finishedLevel = sm?.currentLevelData;
         lockClose?.SetActive(true);
         btnCheck?.SetActive(false);
+        placeCheckButton();
         highlights?.SetActive(false);
         lockAnim?.Play("defaultLock");
 
@@ -119,6 +120,15 @@ public class UnlockPanel : Component, IUnlockPanel
         highlights?.SendMessage("playAnimationParam", new List<string> { "wiggle flag", "true" });
         if (highlights != null) highlights.transform.localScale = remembered;
         PopIn.Play(btnCheck, Vector3.One, 6f, 0.8f);
+    }
+
+    /// <summary>Beside the flag, as far out as a narrow window allows.</summary>
+    void placeCheckButton()
+    {
+        float half = Utils.getScreenSize().X / 2f;
+        if (btnCheck == null || half <= 0f) return;
+        var p = btnCheck.transform.localPosition;
+        btnCheck.transform.localPosition = p with { X = Math.Min(CheckX, half - ResultLayout.ButtonEdge) };
     }
 
     public virtual void onLevelSelection()

@@ -64,7 +64,7 @@ public static class GameScene
         // built switched off so that scene references can be set before it wakes and runs the chain
         var mainObject = new GameObject("Main");
         mainObject.SetActive(false);
-        mainObject.AddComponent<Main>();
+        mainObject.AddComponent<Main>().hintPanel = manager.themesPanel?.contentPanel;
         mainObject.SetActive(true);
     }
 

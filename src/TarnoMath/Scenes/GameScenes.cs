@@ -6,7 +6,17 @@ namespace TarnoMath.Scenes;
 /// <summary>Registers every scene the game can load by name.</summary>
 public static class GameScenes
 {
-    public static readonly string[] Development = HarbourScene.Names.Prepend(FieldScene.Name).ToArray();
+    public static readonly string[] Development = HarbourScene.Names.Prepend(FieldScene.Name).Concat(Menus.MenuShowcase.Names).ToArray();
+
+    /// <summary>The game scene with every screen the subsystems add.</summary>
+    public static void BuildGame() => GameScene.Build(m =>
+    {
+        PlayScreen.Add(m);
+        // the rating prompt first: the result screen finds it and counts its shown results on it
+        Rating.PopUpPrefabs.Add(m);
+        Results.ResultScreens.Add(m);
+        Menus.MenuPrefabs.Add(m);
+    });
 
     public static void Register()
     {
@@ -19,12 +29,8 @@ public static class GameScenes
         World.RegisterScene(Profiles.PlayerSelectionScene.Name, Profiles.PlayerSelectionScene.Build);
         PlayScreen.Register();
         Results.ResultScreens.Register();
-        World.RegisterScene(GameScene.Name, () => GameScene.Build(m =>
-        {
-            PlayScreen.Add(m);
-            // the rating prompt first: the result screen finds it and counts its shown results on it
-            Rating.PopUpPrefabs.Add(m);
-            Results.ResultScreens.Add(m);
-        }));
+        Menus.MenuPrefabs.Register();
+        World.RegisterScene(GameScene.Name, BuildGame);
+        Menus.MenuShowcase.Register(BuildGame);
     }
 }

@@ -97,9 +97,9 @@ public class ScreenManagerTests
         Assert.Equal(new[] { "init Game" }, scene.events);
         Assert.True(m.gameHolder!.activeSelf);
 
-        // with the flag set but no tutorial in the assets the level starts all the same, and the game clears the flag
+        // entering the game clears the flag
         m.dataMain.gameSettings.tutorial = true;
-        m.AddScreen("LevelInfo", level, true);
+        m.AddScreen("Game", level, true);
         scene.Run(0.4f);
         Assert.Equal("Game", m.currentScreenName);
         Assert.False(m.dataMain.gameSettings.tutorial);

@@ -31,6 +31,13 @@ public class UiEventsTests
         public void OnEndDrag(PointerEventData e) => log.Add("end");
     }
 
+    /// <summary>What the left button did in each frame, as the game's components read it.</summary>
+    sealed class ButtonWatch : Component
+    {
+        public List<(bool down, bool pressed, bool released)> frames = new();
+        public override void Update() => frames.Add((Input.GetMouseButton(0), Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
+    }
+
     static Handler Button(TestWorld w, string name, Vector3 at, int order)
     {
         var sr = w.Sprite(name, position: at, order: order, raycastTarget: true);
@@ -49,6 +56,45 @@ public class UiEventsTests
         w.Mouse(Vector2.Zero, false);
         Assert.Equal(new[] { "enter", "down", "up", "click" }, front.log);
         Assert.Empty(back.log);
+    }
+
+    [Fact]
+    public void PressesAndReleasesBetweenTwoFramesEachGetAFrameInOrder()
+    {
+        var w = new TestWorld();
+        w.Camera();
+        var b = Button(w, "b", Vector3.Zero, 0);
+        var input = w.world.input;
+        w.Mouse(Vector2.Zero, false);
+        // a double tap that came and went while one frame ran: the button is up again when the frame starts
+        input.AddMouseButtonEvent(0, true);
+        input.AddMouseButtonEvent(0, false);
+        input.AddMouseButtonEvent(0, true);
+        input.AddMouseButtonEvent(0, false);
+        var watch = new GameObject("watch").AddComponent<ButtonWatch>();
+        for (int i = 0; i < 5; i++) w.Step();
+        Assert.Equal(new[] { (true, true, false), (false, false, true), (true, true, false), (false, false, true), (false, false, false) }, watch.frames.TakeLast(5));
+        Assert.Equal(new[] { "enter", "down", "up", "click", "down", "up", "click" }, b.log);
+    }
+
+    [Fact]
+    public void ButtonEventsThatChangeNothingTakeNoFrameAndTheHeldStateHoldsAfterThem()
+    {
+        var w = new TestWorld();
+        w.Camera();
+        var input = w.world.input;
+        w.Mouse(Vector2.Zero, false);
+        var watch = new GameObject("watch").AddComponent<ButtonWatch>();
+        w.Step();
+        input.AddMouseButtonEvent(0, false);      // a release of a button that is up
+        input.AddMouseButtonEvent(0, true);
+        input.SetMouse(Vector2.Zero, true);        // and the host sees it held
+        w.Step();
+        w.Step();
+        input.SetMouse(Vector2.Zero, false);
+        input.AddMouseButtonEvent(0, false);
+        w.Step();
+        Assert.Equal(new[] { (false, false, false), (true, true, false), (true, false, false), (false, false, true) }, watch.frames.TakeLast(4));
     }
 
     [Fact]

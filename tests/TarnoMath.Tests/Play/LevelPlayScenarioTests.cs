@@ -207,6 +207,23 @@ public class LevelPlayScenarioTests
         Assert.Equal(0, saved.DataThemes[0].Harbours[0].status);
     }
 
+    [Theory]
+    [InlineData("back")]
+    [InlineData("reset")]
+    public void AClickWhosePressAndReleaseFellInOneFrameWorksTheEdgeButtons(string which)
+    {
+        using var h = Play(Game(1, "boat1", "0", 0, ("I1", 0)));
+        var button = which == "back" ? h.screen.btnBack! : h.screen.btnReset!;
+        var at = new Vector2(button.transform.position.X, button.transform.position.Y);
+        h.Pointer(at, false); h.Step();
+        // the host saw the button go down and up again before the next frame: its state is up
+        h.world.input.AddMouseButtonEvent(0, true);
+        h.world.input.AddMouseButtonEvent(0, false);
+        h.Step(3);
+        if (which == "back") Assert.Equal("ThemeSelection", h.manager.currentScreenName);
+        else Assert.True(h.screen.resetGame && !GameScreen.isInit);
+    }
+
     [Fact]
     public void TheLastGameAsksForTheResultScreenAndSavesWhenTheViewIsCovered()
     {

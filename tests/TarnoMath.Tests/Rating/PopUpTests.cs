@@ -275,21 +275,38 @@ public class PopUpTests
     }
 
     [Fact]
-    public void InTheGameSceneTheQuestionNeverComesDuringALevelOnlyOverAResult()
+    public void InTheGameSceneTheQuestionComesOverTheResultOfTheLevelThatWrapsTheCounterNeverDuringIt()
     {
-        using var h = new TarnoMath.Tests.Play.PlayHarness().Start();
+        using var h = new TarnoMath.Tests.Play.PlayHarness();
+        // a cycle of one step: the first shown result wraps the counter
+        RecordStore.Save(PopUpScript.FileName, new saveload { rated = false, stepsneeded = 1 });
+        h.Start();
         var go = GameObject.Find("Promo/ReviewPopUp")!;
         var dialogs = go.GetComponent<PopUpDialogs>()!;
-        var popup = go.GetComponent<PopUpScript>()!;
-        h.Open(0, 0, 0);
-        for (int i = 0; i < popup.stepsNeeded; i++) go.SendMessage("advance");
-        Assert.Equal(0, popup.nextStepToRatePopUp);
-        h.Seconds(PopUpDialogs.ShowDelay + 0.5f);
+        int wraps = 0;
+        go.GetComponent<PopUpScript>()!.wrapped += () => wraps++;
+        new GameObject("Robot").AddComponent<TarnoMath.Play.Robot.RobotPlayer>();
+        h.Open(0, 0, 0, waitForBoat: false);
+        bool openDuringPlay = false;
+        Assert.True(h.WaitUntil(() =>
+        {
+            openDuringPlay |= dialogs.isOpen;
+            return h.manager.currentScreenName == "GameEnd";
+        }, 120f, 1f / 20f));
+        Assert.False(openDuringPlay);
+        Assert.True(h.WaitUntil(() => wraps == 1, 5f));
         Assert.False(dialogs.isOpen);
-
-        h.manager.currentScreenName = "GameEnd";
-        for (int i = 0; i < popup.stepsNeeded; i++) go.SendMessage("advance");
-        h.Seconds(PopUpDialogs.ShowDelay + 0.5f);
+        Assert.True(h.WaitUntil(() => dialogs.isOpen, PopUpDialogs.ShowDelay + 0.5f));
         Assert.True(dialogs.question!.activeSelf);
+        Assert.Equal("GameEnd", h.manager.currentScreenName);
+
+        // a wrap just before the child goes on to the next level: the question waits for a later result
+        dialogs.onLater();
+        go.GetComponent<PopUpScript>()!.stepsNeeded = 1;
+        go.SendMessage("advance");
+        h.Open(0, 0, 1, waitForBoat: false);
+        h.Seconds(PopUpDialogs.ShowDelay + 0.5f);
+        Assert.Equal(2, wraps);
+        Assert.False(dialogs.isOpen);
     }
 }

@@ -27,7 +27,9 @@ public sealed class ResultDriver : IDisposable
         h = new PlayHarness(width, height);
         prepareDataFolder?.Invoke(h.PlayerFile);
         h.Start();
-        // the theme strip is another screen's; this one records what the result screens ask of it
+        // the theme strip is another screen's; this one records what the result screens ask of it, and the real
+        // strip is put away so that it takes no taps meant for the result screens
+        h.manager.themesPanel?.hidePanel();
         var go = new GameObject("ThemeSelection", GameObject.Find("Screens"));
         themes = go.AddComponent<FakeThemesPanel>();
         themes.events = events;

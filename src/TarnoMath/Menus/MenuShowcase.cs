@@ -1,0 +1,120 @@
+using System.Collections;
+using TarnoMath.Core;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Menus;
+
+/// <summary>
+/// Development scenes that open the game scene on one menu moment, with progress made up for it, in a data folder
+/// of their own (a player's real progress is never touched): "Menus Start", "Menus First", "Menus Middle",
+/// "Menus Locked", "Menus Finished", "Menus Settings", "Menus Gate", "Menus Tutorial1", "Menus Tutorial4".
+/// </summary>
+public class MenuShowcase : Component
+{
+    public const string Prefix = "Menus ";
+    public static readonly string[] Moments = { "Start", "First", "Middle", "Locked", "Finished", "Settings", "Gate", "Tutorial1", "Tutorial4" };
+    public static IEnumerable<string> Names => Moments.Select(m => Prefix + m);
+
+    public string moment = "";
+
+    public static void Register(Action buildGame)
+    {
+        foreach (var m in Moments)
+        {
+            string moment = m;
+            World.RegisterScene(Prefix + moment, () =>
+            {
+                Storage.DataFolder = Path.Combine(Path.GetTempPath(), "tarno-menus-" + Guid.NewGuid().ToString("N"));
+                Storage.WriteBytes(ContentPanelHint.FlagFile, Array.Empty<byte>());
+                if (Progress(moment) is { } data) Storage.WriteBytes(LevelDataFile.FileName(""), LevelDataXml.WriteBytes(data));
+                PlayerPrefs.SetString("player", "");
+                buildGame();
+                new GameObject("MenuShowcase").AddComponent<MenuShowcase>().moment = moment;
+            });
+        }
+    }
+
+    static float pageWidth => Screen.height <= 0 ? 0f : 10f * Screen.width / Screen.height;
+
+    static DataMain Shipped()
+    {
+        var (text, name) = XMLLoader.readText(ScreenManager.ShippedLevelData);
+        return LevelDataXml.Read(text.Replace("&", "&amp;", StringComparison.Ordinal), name);
+    }
+
+    static void Done(DataHarbour harbour, int levels)
+    {
+        for (int i = 0; i < levels && i < harbour.Level.Count; i++) harbour.Level[i].status = 1;
+        if (levels >= harbour.Level.Count) harbour.status = 1;
+    }
+
+    static DataMain? Progress(string moment)
+    {
+        var data = Shipped();
+        data.gameSettings.tutorial = moment.StartsWith("Tutorial", StringComparison.Ordinal);
+        switch (moment)
+        {
+            case "First":
+                Done(data.DataThemes[1].Harbours[0], 3);
+                break;
+            case "Middle":
+                // three visible themes; the middle one has its first harbour and three more levels done
+                data.DataThemes.Add(LevelDataXml.Read(LevelDataXml.Write(new DataMain { DataThemes = { data.DataThemes[1] } }), "copy").DataThemes[0]);
+                Done(data.DataThemes[1].Harbours[0], 10);
+                Done(data.DataThemes[2].Harbours[0], 10);
+                Done(data.DataThemes[2].Harbours[1], 3);
+                data.gameSettings.themePanelPosition = -pageWidth;
+                break;
+            case "Locked":
+                // a file from before the last theme shipped: the start appends it closed
+                data.DataThemes.RemoveAt(data.DataThemes.Count - 1);
+                data.gameSettings.themePanelPosition = -pageWidth;
+                break;
+            case "Finished":
+                var theme = data.DataThemes[1];
+                foreach (var h in theme.Harbours) Done(h, h.Level.Count);
+                theme.finished = theme.finalStatus = true;
+                break;
+            default:
+                return moment.StartsWith("Tutorial", StringComparison.Ordinal) ? data : null;
+        }
+        return data;
+    }
+
+    public override void Start() => StartCoroutine(show());
+
+    IEnumerator show()
+    {
+        var sm = ScreenManager.instance;
+        if (sm == null) yield break;
+        yield return new WaitForSeconds(0.5f);
+        switch (moment)
+        {
+            case "Start":
+                sm.AddScreen("Start", null, false);
+                break;
+            case "Settings":
+            case "Gate":
+                sm.AddScreen("Settings", null, false);
+                if (moment == "Gate")
+                {
+                    yield return new WaitForSeconds(0.8f);
+                    SettingsScreen.instance?.startResetLevelData();
+                }
+                break;
+            case "Tutorial1":
+            case "Tutorial4":
+                var theme = sm.dataMain.DataThemes[1];
+                sm.currentTheme = theme;
+                sm.currentHarbour = theme.Harbours[0];
+                sm.currentLevel = theme.Harbours[0].Level[0];
+                sm.AddScreen("LevelInfo", sm.currentLevel, true);
+                if (moment == "Tutorial4")
+                {
+                    yield return new WaitForSeconds(0.8f);
+                    for (int i = 0; i < 3; i++) (sm.tutorial as LevelInfoScreen)?.onClick();
+                }
+                break;
+        }
+    }
+}

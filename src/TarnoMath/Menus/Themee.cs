@@ -1,0 +1,200 @@
+using System.Numerics;
+using TarnoMath.Core;
+using TarnoMath.Engine;
+using TarnoMath.Scenery;
+
+namespace TarnoMath.Menus;
+
+/// <summary>
+/// One page of the theme strip. It shows the theme's current harbour (its colours, flag and resting boat), the
+/// theme's headline, the medal holder and the row of level buttons numbered across the theme; a closed theme
+/// shows its lock, a finished one a button that plays a random level.
+/// </summary>
+public class Themee : Component
+{
+    public GameObject? levelHook, randomButton, boatHook, endPart, lockSprite;
+    public TextLabel? headline;
+    public SpriteRenderer? bg, reflection01Renderer, reflection02Renderer, blend;
+    /// <summary>The water below the page, stretched with it.</summary>
+    public SpriteRenderer? water;
+    /// <summary>The pale veil over a closed theme.</summary>
+    public SpriteRenderer? veil;
+    public WaterReflection? waterReflection;
+    public List<LevelButton> buttons = new();
+
+    public ThemesPanel? scope;
+    public int id;
+    public DataTheme? dataTheme;
+    public DataHarbour? currentHarbour;
+    public int startCount;
+    public Color32 bgColor = Color32.White;
+    public bool isInit;
+    public GameObject? medalObject, flag, boat;
+    ScreenManager? screenManager;
+
+    public void init(ThemesPanel? scp, int panelID, DataTheme data, ScreenManager? scrManager)
+    {
+        scope = scp;
+        id = panelID;
+        dataTheme = data;
+        screenManager = scrManager;
+        var medal = transform.Find("Medal");
+        if (medal != null)
+        {
+            medal.gameObject.name = "medal_" + id;
+            medalObject = medal.gameObject;
+        }
+        createLevelButton();
+        if (data.status != 0) unlockTheme();
+        else lockTheme();
+    }
+
+    public void updateView(DataTheme theme)
+    {
+        dataTheme = theme;
+        createLevelButton();
+    }
+
+    public void resetDataTheme(DataTheme theme)
+    {
+        dataTheme = theme;
+        createLevelButton();
+        if (theme.status != 0) unlockTheme();
+        else lockTheme();
+    }
+
+    public void unlockTheme()
+    {
+        bool finished = dataTheme?.finished == true;
+        levelHook?.SetActive(!finished);
+        randomButton?.SetActive(finished);
+        lockSprite?.SetActive(false);
+        medalObject?.SetActive(true);
+        waterReflection?.showPanel();
+        if (currentHarbour != null) bgColor = Utils.getColor(currentHarbour.colorTheme, "bgColor");
+        waterReflection?.init(bgColor);
+    }
+
+    public void lockTheme()
+    {
+        levelHook?.SetActive(false);
+        randomButton?.SetActive(false);
+        medalObject?.SetActive(false);
+        waterReflection?.hidePanel();
+        lockSprite?.SetActive(true);
+    }
+
+    /// <summary>The idle picture of the medal holder for the progress made in this theme.</summary>
+    public string medalAnimation => dataTheme?.finished == true ? "idle_gold" : startCount switch
+    {
+        20 => "idle_silver",
+        10 => "idle_bronze",
+        _ => "idle_blank",
+    };
+
+    public void setMedal() => medalObject?.SendMessage("playAnimation", medalAnimation);
+
+    public void setPanelActive() => scope?.setActivePanel(this);
+
+    public void playRandomLevel()
+    {
+        setPanelActive();
+        if (dataTheme != null) (screenManager ?? ScreenManager.instance)?.setRandomLevel(dataTheme);
+    }
+
+    public void createLevelButton()
+    {
+        var theme = dataTheme;
+        if (theme == null || theme.Harbours.Count == 0) return;
+
+        int index = theme.Harbours.FindIndex(h => h.status == 0);
+        startCount = index switch { 1 => 10, 2 => 20, _ => 0 };
+        // a theme whose harbours are all done shows its last harbour, as a finished one does
+        currentHarbour = theme.finished || index < 0 ? theme.Harbours[^1] : theme.Harbours[index];
+
+        if (!isInit)
+        {
+            string colorTheme = currentHarbour.colorTheme ?? "";
+            int cut = colorTheme.IndexOf('_');
+            flag = Utils.GetResourceObject("Flags/" + (cut < 0 ? colorTheme : colorTheme[..cut]));
+            if (flag != null)
+            {
+                flag.transform.SetParent(transform, false);
+                var at = transform.Find("FlagPosition");
+                flag.transform.position = at != null ? at.position : transform.position;
+            }
+        }
+
+        bgColor = Utils.getColor(currentHarbour.colorTheme, "bgColor");
+        if (bg != null) bg.color = bgColor;
+        stretch();
+
+        if (boat != null) Destroy(boat);
+        boat = null;
+        if (theme.status == 1)
+        {
+            boat = Utils.GetResourceObject("boats/" + currentHarbour.boats.defaultBoat);
+            if (boat != null)
+            {
+                var hull = boat.GetComponentInChildren<SpriteRenderer>(true);
+                if (hull != null) hull.sortingOrder = 10;
+                boat.transform.SetParent(boatHook != null ? boatHook.transform : transform, false);
+                boat.transform.localPosition = Vector3.Zero;
+            }
+        }
+
+        string? title = string.IsNullOrEmpty(theme.title) ? null : Utils.getLocatedLabel(theme.title);
+        if (headline != null && !string.IsNullOrEmpty(title)) headline.text = title.ToUpperInvariant();
+
+        if (theme.status == 1) unlockTheme();
+
+        if (theme.finished)
+        {
+            levelHook?.SetActive(false);
+            randomButton?.SetActive(true);
+        }
+        else
+        {
+            var levels = currentHarbour.Level;
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                var button = buttons[i];
+                if (i >= levels.Count)
+                {
+                    button.gameObject.SetActive(false);
+                    continue;
+                }
+                button.gameObject.SetActive(true);
+                button.setThemeData(this, levels[i], currentHarbour, theme, (i + startCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), screenManager);
+                int s = levels[i].status;
+                int previous = i == 0 ? 0 : levels[i - 1].status;
+                if (s == 0 && (i == 0 || previous == 1)) button.activateButton();
+                else if (i > 0 && s == 0 && previous == 0) button.lockButton();
+                else if (s == 1) button.unlockButton();
+            }
+        }
+        isInit = true;
+    }
+
+    /// <summary>The background, the water and its reflections span the visible world width.</summary>
+    public void stretch()
+    {
+        float w = Utils.getScreenSize().X;
+        if (w <= 0f) return;
+        StretchTo(bg, w);
+        StretchTo(water, w);
+        StretchTo(veil, w);
+        float reflectionWidth = reflection01Renderer?.size.X ?? 0f;
+        if (reflectionWidth > 0f)
+            foreach (var r in new[] { reflection01Renderer, reflection02Renderer })
+                if (r != null) r.transform.localScale = r.transform.localScale with { X = w / reflectionWidth };
+        if (endPart != null && endPart.GetComponent<SpriteRenderer>() is { } end) StretchTo(end, w);
+        StretchTo(blend, w);
+    }
+
+    static void StretchTo(SpriteRenderer? sprite, float width)
+    {
+        if (sprite == null || sprite.size.X <= 0f) return;
+        sprite.transform.localScale = sprite.transform.localScale with { X = width / sprite.size.X };
+    }
+}

@@ -1,0 +1,84 @@
+using TarnoMath.Audio.Synth;
+
+namespace TarnoMath.Tests.Audio.Synth;
+
+/// <summary>Rendered sounds are kept on disk by clip, score and synthesiser, and rendered again whenever the kept file cannot be trusted.</summary>
+public sealed class SoundCacheTests : IDisposable
+{
+    readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("tarno-sounds-");
+    readonly float[] tune = { 0f, 0.25f, -0.5f, 0.125f };
+    int renders;
+
+    public void Dispose() => temp.Delete(true);
+
+    float[] Render() { renders++; return (float[])tune.Clone(); }
+
+    [Fact]
+    public void ARenderedClipIsReadBackWithoutRenderingAgain()
+    {
+        var cache = new SoundCache(temp.FullName);
+        Assert.Equal(tune, cache.Get("menuLoop", "tempo 100", 44100, Render));
+        Assert.Equal(tune, new SoundCache(temp.FullName).Get("menuLoop", "tempo 100", 44100, Render));
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
+    public void AChangedScoreRendersAnewAndItsOldFileGoes()
+    {
+        var cache = new SoundCache(temp.FullName);
+        cache.Get("menuLoop", "tempo 100", 44100, Render);
+        var old = cache.FileOf("menuLoop", "tempo 100");
+        cache.Get("menuLoop", "tempo 120", 44100, Render);
+        Assert.Equal(2, renders);
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(cache.FileOf("menuLoop", "tempo 120")));
+        // another clip's file stays
+        cache.Get("cut", "", 44100, Render);
+        cache.Get("menuLoop", "tempo 130", 44100, Render);
+        Assert.True(File.Exists(cache.FileOf("cut", "")));
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("empty")]
+    [InlineData("other sample rate")]
+    [InlineData("not a sound file")]
+    public void AFileThatCannotBeTrustedIsRenderedAgainAndReplaced(string damage)
+    {
+        var cache = new SoundCache(temp.FullName);
+        cache.Get("cut", "", 44100, Render);
+        var file = cache.FileOf("cut", "");
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "cut short": File.WriteAllBytes(file, bytes[..^3]); break;
+            case "empty": File.WriteAllBytes(file, Array.Empty<byte>()); break;
+            case "other sample rate": Assert.Equal(tune, new SoundCache(temp.FullName).Get("cut", "", 22050, Render)); break;
+            case "not a sound file": File.WriteAllText(file, "RIFF and nothing else, but long enough to pass a length check"); break;
+        }
+        Assert.Equal(tune, new SoundCache(temp.FullName).Get("cut", "", 44100, Render));
+        Assert.Equal(damage == "other sample rate" ? 3 : 2, renders);
+        Assert.Equal(tune, new SoundCache(temp.FullName).Read("cut", "", 44100));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenStillGivesTheSound()
+    {
+        var blocked = Path.Combine(temp.FullName, "file");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        Assert.Equal(tune, new SoundCache(blocked).Get("cut", "", 44100, Render));
+        Assert.Equal(tune, new SoundCache(blocked).Get("cut", "", 44100, Render));
+        Assert.Equal(2, renders);
+    }
+
+    [Fact]
+    public void TheBankReadFromTheCacheHoldsTheSamplesItRendered()
+    {
+        var cache = new SoundCache(temp.FullName);
+        var rendered = SoundBank.Render(SoundBank.DefaultDirectory, cache);
+        var read = SoundBank.Render(SoundBank.DefaultDirectory, cache);
+        Assert.Equal(rendered.Clips.Select(c => c.name), read.Clips.Select(c => c.name));
+        for (int i = 0; i < rendered.Clips.Count; i++) Assert.Equal(rendered.Clips[i].samples, read.Clips[i].samples);
+        Assert.Equal(SoundBank.LoopNames.Count + SoundBank.EffectNames.Count, Directory.GetFiles(temp.FullName, "*.pcm").Length);
+    }
+}
