@@ -154,7 +154,7 @@ public sealed class DesktopHost
         // the art is anti-aliased when it is rasterised, so the window needs no multisampling
         var flags = ConfigFlags.ResizableWindow;
         if (options.screenshot == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, Title);
         if (!Raylib.IsWindowReady()) return false;

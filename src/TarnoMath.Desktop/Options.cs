@@ -18,7 +18,7 @@ public sealed record Options
     public string? exportAudio;
     public bool help;
 
-    public const string Usage =
+    const string UsageText =
         """
         Usage: TarnoMath.Desktop [options]
 
@@ -27,7 +27,7 @@ public sealed record Options
           --size WxH            window size in pixels, e.g. 1280x720
           --lang CODE           language of the texts, e.g. en, de, ru
           --data-dir DIR        folder for players, progress and the log
-          --scene NAME          start this scene (default Logo)
+          --scene NAME          start this scene (default Logo); NAME:PART names a part of it, such as a harbour world
           --screenshot FILE     run --frames N frames at a fixed step of 1/60 s, save the last one as a PNG, quit
           --frames N            frames to run for --screenshot (default 60)
           --autoplay            let the game play by itself
@@ -35,6 +35,34 @@ public sealed record Options
           --export-audio DIR    write every sound of the game as a WAV file into DIR and quit
           --help                show this text
         """;
+
+    /// <summary>The options, then every scene that can be started by name.</summary>
+    public static string Usage => UsageText + "\n\n" + SceneList();
+
+    /// <summary>
+    /// The registered scenes: plain names, and for a scene with parts ("Harbour sunsetBay") the scene with its
+    /// parts, which are given as "Harbour:sunsetBay" (or quoted, "Harbour sunsetBay").
+    /// </summary>
+    public static string SceneList()
+    {
+        var names = TarnoMath.Engine.World.SceneNames.ToList();
+        var parts = names.Where(n => n.Contains(' ', StringComparison.Ordinal))
+            .GroupBy(n => n[..n.IndexOf(' ', StringComparison.Ordinal)], StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.Select(n => n[(n.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToList(), StringComparer.Ordinal);
+        var lines = new List<string> { "Scenes for --scene:" };
+        foreach (var name in names.Where(n => !n.Contains(' ', StringComparison.Ordinal)))
+            lines.Add(parts.TryGetValue(name, out var of)
+                ? $"  {name}, or {name}:NAME with NAME one of: {string.Join(", ", of)}"
+                : $"  {name}");
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>"Harbour:sunsetBay" is the scene "Harbour sunsetBay"; a name without a colon stays as it is.</summary>
+    public static string SceneName(string given)
+    {
+        int colon = given.IndexOf(':', StringComparison.Ordinal);
+        return colon > 0 ? given[..colon] + " " + given[(colon + 1)..] : given;
+    }
 
     /// <summary>Reads the arguments; throws <see cref="OptionsException"/> with a message for a wrong one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -58,7 +86,7 @@ public sealed record Options
                 case "--size": (o.width, o.height) = ParseSize(Value()); o.sizeGiven = true; break;
                 case "--lang": o.lang = ParseLang(Value()); break;
                 case "--data-dir": o.dataDir = Value(); break;
-                case "--scene": o.scene = Value(); sceneGiven = true; break;
+                case "--scene": o.scene = SceneName(Value()); sceneGiven = true; break;
                 case "--screenshot": o.screenshot = Value(); break;
                 case "--frames": o.frames = ParsePositive(a, Value()); break;
                 case "--autoplay": o.autoplay = true; break;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using TarnoMath.Core;
 using TarnoMath.Engine;
 using TarnoMath.Scenes;
@@ -8,37 +9,42 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Options o;
-        try { o = Options.Parse(args); }
-        catch (OptionsException e)
-        {
-            Console.Error.WriteLine("tarno math: " + e.Message);
-            Console.Error.WriteLine(Options.Usage);
-            return 2;
-        }
-        if (o.help) { Console.WriteLine(Options.Usage); return 0; }
-
-        // development runs can point at another copy of the shipped files
-        if (Environment.GetEnvironmentVariable("TARNOMATH_ROOT") is { Length: > 0 } root) Assets.Root = Path.GetFullPath(root);
+        // the console gets one line at start at most; everything else goes to the log
+        Log.toConsole = false;
+        // the scenes are known first: the usage lists them
         GameScenes.Register();
         DrawingCheckScene.Register();
         ManySpritesScene.Register();
         StillCheckScene.Register();
-        if (!World.HasScene(o.scene))
-        {
-            Console.Error.WriteLine($"tarno math: no scene named {o.scene}");
-            Console.Error.WriteLine(Options.Usage);
-            return 2;
-        }
+
+        Options o;
+        try { o = Options.Parse(args); }
+        catch (OptionsException e) { return WrongOption(e.Message); }
+        if (o.help) { Console.WriteLine(Options.Usage); return 0; }
+        if (!World.HasScene(o.scene)) return WrongOption($"no scene named {o.scene}");
+        if (o.screenshot != null && StartChecks.ScreenshotProblem(o.screenshot) is { } shotProblem) return WrongOption(shotProblem);
+
+        // development runs can point at another copy of the shipped files
+        if (Environment.GetEnvironmentVariable("TARNOMATH_ROOT") is { Length: > 0 } root) Assets.Root = Path.GetFullPath(root);
+        if (StartChecks.MissingFolder() is { } missing) return Fail(missing);
+
+        string folder = o.dataDir ?? Storage.DefaultFolder();
         try
         {
-            if (o.dataDir != null) Storage.DataFolder = o.dataDir;
+            // made now, so that the log has its first lines too
+            Storage.DataFolder = folder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"tarno math: the data folder {o.dataDir} cannot be used: {e.Message}");
-            return 1;
+            return Fail($"the data folder {folder} cannot be used: {e.Message}");
         }
+        // one copy of the game per data folder: a second one would save over the first one's progress
+        if (!Storage.Claim())
+            return Fail($"the game is already running with the data folder {Storage.DataFolder}; close it first, or give this copy another folder with --data-dir");
+
+        string version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
+        Log.Write($"Tarno Math {version} starts, options: {(args.Length == 0 ? "none" : string.Join(" ", args.Select(Quoted)))}");
+        Log.Write($"data folder {Storage.DataFolder}, shipped files {Assets.Root}, log {Storage.PathOf(Log.FileName)}");
 
         Application.languageOverride = o.lang;
         // store and mail links go to the desktop's opener program, never through a shell
@@ -47,6 +53,39 @@ public static class Program
         LaunchOptions.level = o.level;
         LaunchOptions.exportAudio = o.exportAudio;
         if (o.exportAudio != null) return TarnoMath.Audio.Synth.WavExport.Run(o.exportAudio);
+
+        if (o.level != null)
+        {
+            string? levelProblem;
+            try { levelProblem = StartChecks.LevelProblem(o.level); }
+            catch (ContentException e) { return Fail(e.Message); }
+            if (levelProblem != null) return WrongOption(levelProblem);
+        }
+        if (StartChecks.DisplayProblem() is { } noDisplay)
+        {
+            Log.Write(noDisplay);
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+
+        Console.WriteLine($"Tarno Math {version}, log in {Storage.PathOf(Log.FileName)}");
         return new DesktopHost(o).Run();
     }
+
+    static int WrongOption(string message)
+    {
+        if (Storage.IsConfigured) Log.Write(message);
+        Console.Error.WriteLine("tarno math: " + message);
+        Console.Error.WriteLine(Options.Usage);
+        return 2;
+    }
+
+    static int Fail(string message)
+    {
+        if (Storage.IsConfigured) Log.Write(message);
+        Console.Error.WriteLine("tarno math: " + message);
+        return 1;
+    }
+
+    static string Quoted(string arg) => arg.Length > 0 && !arg.Any(char.IsWhiteSpace) ? arg : "\"" + arg + "\"";
 }

@@ -353,6 +353,7 @@ public sealed class World
 
     public static void RegisterScene(string name, Action build) => scenes[name] = build;
     public static bool HasScene(string name) => scenes.ContainsKey(name);
+    public static IEnumerable<string> SceneNames => scenes.Keys;
 
     /// <summary>Replaces the whole scene at the end of the frame.</summary>
     public void LoadScene(string name)

@@ -60,17 +60,21 @@ public static class Storage
     public static void WriteBytes(string name, byte[] bytes) => Write(name, s => s.Write(bytes));
 
     /// <summary>
-    /// Replaces a file with what <paramref name="write"/> puts into the stream. If writing throws, the old file
-    /// stays as it was, the temporary file is removed and the exception goes on to the caller.
+    /// Replaces a file with what <paramref name="write"/> puts into the stream. The bytes go into a new temporary
+    /// file of a name no one else uses, created only if nothing (no file, no link) has that name; it is flushed to
+    /// the disk, renamed over the old file, and the folder is flushed so that the rename survives a power cut.
+    /// If writing throws, the old file stays as it was, the temporary file is removed and the exception goes on
+    /// to the caller.
     /// </summary>
     public static void Write(string name, Action<Stream> write)
     {
         var path = PathOf(name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var tmp = path + ".tmp";
+        var dir = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(dir);
+        var tmp = TemporaryFor(path);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(fs);
                 fs.Flush(true);
@@ -82,6 +86,72 @@ public static class Storage
             try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
+        FileSync.FlushFolder(dir);
+    }
+
+    /// <summary>"name.0123456789abcdef.tmp": the file a save writes before it takes the name.</summary>
+    static string TemporaryFor(string path) =>
+        path + "." + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)) + ".tmp";
+
+    static bool IsTemporaryName(string fileName)
+    {
+        if (!fileName.EndsWith(".tmp", StringComparison.Ordinal) || fileName.Length < 22) return false;
+        var stamp = fileName.AsSpan(fileName.Length - 21, 17);
+        return stamp[0] == '.' && stamp[1..].IndexOfAnyExcept("0123456789abcdef") < 0;
+    }
+
+    /// <summary>
+    /// Removes the temporary files of saves that never finished (the game was killed while writing). Only safe
+    /// while this process holds the folder (<see cref="Claim"/>): another copy's save would lose its file.
+    /// </summary>
+    public static int RemoveUnfinishedSaves()
+    {
+        int removed = 0;
+        foreach (var file in Directory.EnumerateFiles(DataFolder))
+        {
+            if (!IsTemporaryName(Path.GetFileName(file))) continue;
+            try { File.Delete(file); removed++; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
+    public const string LockName = "running.lock";
+    static FileStream? held;
+    static string? heldFolder;
+
+    /// <summary>
+    /// Takes the data folder for this process: false when another running copy of the game holds it. The hold
+    /// is a lock on the file "running.lock" that the system drops when the process ends in any way, so the file
+    /// left behind by a copy that died is simply taken over. Unfinished saves are cleared once the folder is held.
+    /// </summary>
+    public static bool Claim()
+    {
+        if (held != null && heldFolder == DataFolder) return true;
+        Release();
+        var path = PathOf(LockName);
+        // a link planted in the lock's place is removed, never opened
+        if (new FileInfo(path).LinkTarget != null) File.Delete(path);
+        try
+        {
+            // on every platform the runtime turns FileShare.None into a lock that no other process can share
+            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        heldFolder = DataFolder;
+        RemoveUnfinishedSaves();
+        return true;
+    }
+
+    /// <summary>Gives the folder back (the process ending does the same).</summary>
+    public static void Release()
+    {
+        held?.Dispose();
+        held = null;
+        heldFolder = null;
     }
 
     public static void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), true);

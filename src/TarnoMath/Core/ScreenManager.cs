@@ -16,6 +16,7 @@ public class ScreenManager : Component
     /// <summary>The blend's scale that covers the whole view on every aspect ratio.</summary>
     public const float BlendCovered = 6f;
     public const string ShippedLevelData = "appContent/levelData";
+    public const string PlayerSelectionScene = "PlayerSelection";
 
     public static ScreenManager? instance;
     public static XMLLoader? loader;
@@ -126,8 +127,14 @@ public class ScreenManager : Component
         memoryOnly = null;
         if (LevelDataFile.Problem(this.player) is { } problem)
         {
-            // no other child's file is touched: the game is played, its progress lives until the game ends
+            // no other child's file is touched: the child goes back to choose a player, and until that scene
+            // has replaced this one nothing is saved
             playFromMemory(problem + " No progress file is used for it");
+            if (World.HasScene(PlayerSelectionScene))
+            {
+                Log.Write("Back to the player selection.");
+                SceneManager.LoadScene(PlayerSelectionScene);
+            }
         }
         else
         {

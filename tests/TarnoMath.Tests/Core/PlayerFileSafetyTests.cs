@@ -52,6 +52,22 @@ public class PlayerFileSafetyTests
     }
 
     [Fact]
+    public void ARefusedNameGoesBackToThePlayerSelection()
+    {
+        using var scene = new GameSceneHarness();
+        // the player selection is built from the shipped files
+        string harnessFiles = Assets.Root;
+        Assets.Root = AppContext.BaseDirectory;
+        TarnoMath.Scenes.GameScenes.Register();
+        Assets.Root = harnessFiles;
+        scene.Start(new string('n', 250));
+        Assets.Root = AppContext.BaseDirectory;
+        scene.Run(0.1f);
+        Assert.Equal(ScreenManager.PlayerSelectionScene, SceneManager.activeScene);
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(scene.dataFolder).Select(Path.GetFileName).Where(n => n != "log.txt"));
+    }
+
+    [Fact]
     public void TheLongestNameSavesAndKeepsADamagedFileAside()
     {
         // three bytes a character on disk: the longest name in its widest form

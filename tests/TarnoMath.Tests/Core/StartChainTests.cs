@@ -60,14 +60,18 @@ public class StartChainTests
         scene.manager.dataMain.DataThemes[1].Harbours[0].Level[0].status = 1;
         scene.manager.SaveData();
         string saved = File.ReadAllText(scene.PlayerFile());
-        // a crash during the next save leaves only the temporary file half written
-        File.WriteAllText(scene.PlayerFile() + ".tmp", saved[..(saved.Length / 2)]);
+        // a crash during the next save leaves only its temporary file half written
+        string unfinished = scene.PlayerFile() + ".00112233aabbccdd.tmp";
+        File.WriteAllText(unfinished, saved[..(saved.Length / 2)]);
 
         scene.Start();
         Assert.Equal(1, scene.manager.dataMain.DataThemes[1].Harbours[0].Level[0].status);
         Assert.Empty(Directory.GetFiles(scene.dataFolder, "*.damaged"));
         scene.manager.SaveData();
-        Assert.False(File.Exists(scene.PlayerFile() + ".tmp"));
+        // the copy of the game that holds the folder clears what unfinished saves left
+        Assert.True(Storage.Claim());
+        Storage.Release();
+        Assert.False(File.Exists(unfinished));
     }
 
     [Fact]
@@ -75,18 +79,18 @@ public class StartChainTests
     {
         using var scene = new GameSceneHarness().Start();
         var m = scene.manager;
-        string before = File.ReadAllText(scene.PlayerFile());
-        // the temporary file cannot be made while a folder has its name
-        Directory.CreateDirectory(scene.PlayerFile() + ".tmp");
+        // the file cannot be replaced while a folder has its name
+        File.Move(scene.PlayerFile(), scene.PlayerFile() + ".bak");
+        Directory.CreateDirectory(Path.Combine(scene.PlayerFile(), "x"));
         m.dataToSave = true;
         m.dataMain.DataThemes[2].finished = true;
         m.SaveData();
-        Assert.Equal(before, File.ReadAllText(scene.PlayerFile()));
+        Assert.Empty(Directory.GetFiles(scene.dataFolder, "*.tmp"));
         Assert.True(m.dataToSave);
         Assert.True(m.dataMain.DataThemes[2].finished);
         Assert.Contains(Log.Recent, l => l.StartsWith("levelData.xml not saved", StringComparison.Ordinal));
 
-        Directory.Delete(scene.PlayerFile() + ".tmp");
+        Directory.Delete(scene.PlayerFile(), true);
         m.SaveData();
         Assert.False(m.dataToSave);
         Assert.True(LevelDataXml.Read(File.ReadAllText(scene.PlayerFile()), "levelData.xml").DataThemes[2].finished);

@@ -46,6 +46,93 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void ASaveNeverWritesThroughALinkPlantedWhereItsTemporaryFileCouldBe()
+    {
+        var outside = dir + "-outside.txt";
+        File.WriteAllText(outside, "someone else's");
+        Storage.WriteText("data.xml", "old");
+        foreach (var planted in new[] { "data.xml.tmp", ".data.xml.tmp", "data.xml.0000000000000000.tmp" })
+            File.CreateSymbolicLink(Path.Combine(dir, planted), outside);
+        try
+        {
+            Storage.WriteText("data.xml", "new");
+            Assert.Equal("someone else's", File.ReadAllText(outside));
+            Assert.Null(new FileInfo(Path.Combine(dir, "data.xml")).LinkTarget);
+            Assert.Equal("new", Storage.ReadText("data.xml"));
+        }
+        finally { File.Delete(outside); }
+    }
+
+    [Fact]
+    public void WritersAtTheSameTimeEachLeaveAWholeFile()
+    {
+        var texts = Enumerable.Range(0, 4).Select(w => new string((char)('a' + w), 20_000)).ToArray();
+        var errors = new List<Exception>();
+        var threads = texts.Select(text => new Thread(() =>
+        {
+            try { for (int i = 0; i < 40; i++) Storage.WriteText("data.xml", text); }
+            catch (Exception e) { lock (errors) errors.Add(e); }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        var seen = new HashSet<string>();
+        while (threads.Any(t => t.IsAlive))
+            if (Storage.Exists("data.xml")) seen.Add(Storage.ReadText("data.xml"));
+        threads.ForEach(t => t.Join());
+        Assert.Empty(errors);
+        seen.Add(Storage.ReadText("data.xml"));
+        Assert.All(seen, text => Assert.Contains(text, texts));
+        Assert.Equal(new[] { "data.xml" }, Directory.GetFiles(dir).Select(Path.GetFileName).Where(n => n != "log.txt"));
+    }
+
+    [Fact]
+    public void HoldingTheFolderClearsUnfinishedSavesAndKeepsOtherFiles()
+    {
+        foreach (var name in new[] { "levelData.xml.0123456789abcdef.tmp", "prefs.json.fedcba9876543210.tmp", "notes.tmp", "levelData.xml.tmp" })
+            File.WriteAllText(Path.Combine(dir, name), "x");
+        try
+        {
+            Assert.True(Storage.Claim());
+            Assert.Equal(new[] { "levelData.xml.tmp", "notes.tmp", Storage.LockName },
+                Directory.GetFiles(dir).Select(Path.GetFileName).Where(n => n != "log.txt").Order(StringComparer.Ordinal));
+            // the hold is a lock nobody else can take while this process has it
+            Assert.Throws<IOException>(() => new FileStream(Path.Combine(dir, Storage.LockName), FileMode.Open, FileAccess.ReadWrite, FileShare.None));
+        }
+        finally { Storage.Release(); }
+        using (new FileStream(Path.Combine(dir, Storage.LockName), FileMode.Open, FileAccess.ReadWrite, FileShare.None)) { }
+    }
+
+    [Fact]
+    public void TheLogStaysBelowItsLimitKeepsOneOldLogAndFollowsNoLink()
+    {
+        var outside = dir + "-outside.txt";
+        File.WriteAllText(outside, "not the log");
+        File.CreateSymbolicLink(Path.Combine(dir, Log.FileName), outside);
+        long limit = Log.MaxFileBytes;
+        Log.MaxFileBytes = 400;
+        try
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                Log.Write($"line {i:00} of the log, long enough to fill it");
+                Assert.InRange(new FileInfo(Path.Combine(dir, Log.FileName)).Length, 1, 400);
+            }
+            Assert.Equal("not the log", File.ReadAllText(outside));
+            Assert.Null(new FileInfo(Path.Combine(dir, Log.FileName)).LinkTarget);
+            string old = File.ReadAllText(Path.Combine(dir, Log.OldFileName)), current = File.ReadAllText(Path.Combine(dir, Log.FileName));
+            Assert.Contains("line 39", current);
+            // the old log ends where the current one starts
+            int first = int.Parse(current.Split("line ")[1][..2], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Contains($"line {first - 1:00}", old);
+            Assert.Equal(new[] { Log.OldFileName, Log.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Log.MaxFileBytes = limit;
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
     public void MoveAndDeleteWorkOnDataFiles()
     {
         Storage.WriteText("a.txt", "1");

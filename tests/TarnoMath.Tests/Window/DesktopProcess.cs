@@ -8,17 +8,17 @@ public static class DesktopProcess
     public sealed record Result(int exitCode, string stdout, string stderr);
 
     /// <summary>The desktop assembly built next to this test project, in the same configuration.</summary>
-    public static string Dll
+    public static string Dll => Built("src/TarnoMath.Desktop", "TarnoMath.Desktop.dll");
+
+    /// <summary>An assembly of this repository built in the same configuration as these tests.</summary>
+    public static string Built(string projectFolder, string assembly)
     {
-        get
-        {
-            var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
-            var tfm = Path.GetFileName(here);
-            var configuration = Path.GetFileName(Path.GetDirectoryName(here))!;
-            var dll = Path.GetFullPath(Path.Combine(here, "../../../../../src/TarnoMath.Desktop/bin", configuration, tfm, "TarnoMath.Desktop.dll"));
-            if (!File.Exists(dll)) throw new FileNotFoundException("the desktop host is not built", dll);
-            return dll;
-        }
+        var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        var tfm = Path.GetFileName(here);
+        var configuration = Path.GetFileName(Path.GetDirectoryName(here))!;
+        var dll = Path.GetFullPath(Path.Combine(here, "../../../../..", projectFolder, "bin", configuration, tfm, assembly));
+        if (!File.Exists(dll)) throw new FileNotFoundException($"{assembly} is not built", dll);
+        return dll;
     }
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
@@ -27,7 +27,7 @@ public static class DesktopProcess
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
-    static string DotnetHost =>
+    public static string DotnetHost =>
         Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
 
     /// <summary>

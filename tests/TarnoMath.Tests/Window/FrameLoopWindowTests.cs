@@ -19,8 +19,10 @@ public sealed class FrameLoopWindowTests : IDisposable
             new[] { "--scene", "StillCheck", "--screenshot", file, "--frames", "120", "--size", "1280x720", "--data-dir", temp.FullName },
             window: true);
         Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
-        var drawn = Regex.Match(r.stdout, @"(\d+) of (\d+) frames drawn");
-        Assert.True(drawn.Success, r.stdout);
+        // the run's figures are in its log
+        var log = File.ReadAllText(Path.Combine(temp.FullName, "log.txt"));
+        var drawn = Regex.Match(log, @"(\d+) of (\d+) frames drawn");
+        Assert.True(drawn.Success, log);
         // the first frame and the frame of the move, nothing in between
         Assert.Equal(("2", "120"), (drawn.Groups[1].Value, drawn.Groups[2].Value));
 
