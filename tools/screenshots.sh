@@ -44,6 +44,20 @@ done
 shot 1280x720 docs/screenshots/animal_monkey_16x9.png 800 --level 1/3/2
 shot 1280x720 docs/screenshots/animal_parrot_16x9.png 790 --level 1/1/2
 shot 1280x720 docs/screenshots/animal_airplane_16x9.png 640 --level 1/2/5
+# the player selection with three players: the list, edit mode, and the name entry with the game's keyboard while the
+# robot types a fourth name, in a wide, a squarer and a tall window
+ps_shot() { # size file frames
+  local data; data=$(mktemp -d)
+  printf '{"players":["Anna","Ben","Clara"]}' > "$data/playerData.data"
+  xvfb-run -a -s "-screen 0 2560x1440x24" dotnet "$game" --scene PlayerSelection --autoplay --size "$1" --data-dir "$data" --screenshot "$2" --frames "$3" >/dev/null
+  rm -rf "$data"
+}
+for aspect in 16x9:1280x720 4x3:1024x768 portrait:720x1280; do
+  name=${aspect%%:*} size=${aspect#*:}
+  ps_shot "$size" "docs/screenshots/players_$name.png" 40
+  ps_shot "$size" "docs/screenshots/players_edit_$name.png" 100
+  ps_shot "$size" "docs/screenshots/players_keyboard_$name.png" 250
+done
 # the rating prompt over the result screen: a state file with a cycle of one step makes the first result wrap it
 data=$(mktemp -d)
 echo '{"rated":false,"stepsneeded":1}' > "$data/PopUpData.data"

@@ -3,11 +3,9 @@ from lib import *
 
 
 def main():
-    # sky with soft clouds; stretched over the whole window
+    # the sky, stretched over the whole window whatever its shape, so nothing round is drawn in it
     s = Svg(400, 300)
     s.add(rect(0, 0, 400, 300, fill=s.lin([(0, "#7EC8F0"), (0.7, "#BFE6FA"), (1, "#E4F5FD")])))
-    for cx, cy, r in ((70, 70, 26), (100, 62, 30), (130, 72, 22), (290, 120, 22), (315, 112, 27), (342, 122, 19)):
-        s.add(circle(cx, cy, r, fill="#FFFFFF", op=0.55))
     s.save("ps/background.svg")
 
     # gentle water lines over the lower half, drawn over the sky

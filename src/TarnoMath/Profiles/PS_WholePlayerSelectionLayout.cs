@@ -94,11 +94,11 @@ public class PS_WholePlayerSelectionLayout : Component
         }
         if (addPlayerButton != null && lineBottom != null)
         {
-            SizeWide(addPlayerButton, new Vector2(W * rectW, H * rectH));
+            SizeWide(addPlayerButton, new Vector2(WideWidth(W, H), H * rectH));
             addPlayerButton.position = new Vector3(c.X, lineBottom.position.Y - H * rectH / 2 - 0.025f * H, 1);
             if (playButton != null)
             {
-                SizeWide(playButton, new Vector2(W * rectW, H * rectH));
+                SizeWide(playButton, new Vector2(WideWidth(W, H), H * rectH));
                 playButton.position = new Vector3(c.X, addPlayerButton.position.Y - H * rectH - 0.015f * H, 1);
             }
         }
@@ -146,6 +146,12 @@ public class PS_WholePlayerSelectionLayout : Component
         panel.keyboard?.build(0.96f * W, c.Y - 0.06f * H, c.Y - 0.475f * H);
     }
 
+    /// <summary>
+    /// The wide buttons' share of the width, but never narrower than their label needs in a tall window
+    /// (at most nearly the whole width).
+    /// </summary>
+    public float WideWidth(float W, float H) => Math.Max(W * rectButtonWidthInPercent, Math.Min(0.92f * W, 0.45f * H));
+
     static void Place(Transform t, Vector3 scale, Vector3 position)
     {
         t.localScale = scale;
@@ -172,7 +178,7 @@ public class PS_WholePlayerSelectionLayout : Component
             Fit(choosePlayerText, 0.065f * H, W - 2f * (0.05f * W + H * circleButtonSizeInPercent) - 0.4f);
         }
         foreach (var label in new[] { addPlayerText, playText })
-            if (label != null) Fit(label, label.fontSize, W * rectButtonWidthInPercent - 1.6f * H * rectButtonHeightInPercent);
+            if (label != null) Fit(label, label.fontSize, WideWidth(W, H) - 1.2f * H * rectButtonHeightInPercent);
     }
 
     public static void Fit(TextLabel label, float size, float width)

@@ -87,7 +87,7 @@ public static class PlayerSelectionScene
         text.sortingLayerName = "front";
         text.sortingOrder = 43;
         var caret = PlayerSelectionPrefabs.Sprite("Caret", "ps/bar", ifCanvas, 44, "front", HomeColor);
-        caret.size = new Vector2(0.06f, 0.75f);
+        caret.size = new Vector2(0.06f, 0.62f);
         var field = text.gameObject.AddComponent<InputField>();
         field.textComponent = text;
         field.caret = caret.gameObject;
@@ -166,6 +166,7 @@ public static class PlayerSelectionScene
         root.SetActive(true);
         Tween.Scale(blend.gameObject, new Vector3(0f, 0f, 1f), 0.35f, Ease.OutQuad);
         home.isDisabled = lastPlayerIndex(list) < 0;
+        if (Core.LaunchOptions.autoplay) new GameObject("Robot").AddComponent<ProfilesRobot>();
     }
 
     /// <summary>The position in the list of the player who played last, or −1.</summary>

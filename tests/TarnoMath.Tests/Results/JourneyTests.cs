@@ -1,21 +1,40 @@
 using System.Numerics;
 using TarnoMath.Core;
+using TarnoMath.Menus;
 using TarnoMath.Results;
 
 namespace TarnoMath.Tests.Results;
 
-/// <summary>The robot plays the first theme a child sees from its first level to its gold medal.</summary>
+/// <summary>The robot plays the first theme a child sees from its first level to its gold medal, by pointer only.</summary>
 public class JourneyTests
 {
     [Fact]
     public void TheRobotPlaysTheFirstVisibleThemeToItsGoldMedalThroughTheResultScreens()
     {
-        using var d = new ResultDriver(UnlockPanelScenarioTests.WithoutLastTheme);
+        using var d = new ResultDriver(UnlockPanelScenarioTests.WithoutLastTheme, realStrip: true);
         const int First = 1;
         var theme = d.Theme(First);
+        var strip = (ThemesPanel)d.manager.themesPanel!;
+        var page = strip.themeCollection[0];
         var medals = new List<string>();
-        int played = 0, unlocked = 0, presents = 0;
-        d.Play(First, 0, 0);
+        int played = 0, unlocked = 0, presents = 0, fromPage = 0;
+
+        // a harbour's first level from its page: the level button, then the tutorial's four taps when it shows
+        void FromPage(int harbour)
+        {
+            Assert.True(d.h.WaitUntil(() => strip.gameObject.activeSelf && strip.transform.position.Y == 0f, 3f));
+            d.h.Seconds(0.5f);
+            Assert.Equal("next", page.buttons[0].look);
+            d.Tap(page.buttons[0].bg!.gameObject);
+            d.h.Seconds(0.8f);
+            for (int i = 0; i < 4 && d.manager.currentScreenName == "LevelInfo"; i++) d.Tap(new Vector2(0f, -3f));
+            Assert.Equal("Game", d.manager.currentScreenName);
+            Assert.Same(theme.Harbours[harbour].Level[0], d.manager.currentLevel);
+            fromPage++;
+            d.PlayOn(d.manager.currentLevel!);
+        }
+
+        FromPage(0);
         while (true)
         {
             played++;
@@ -47,9 +66,7 @@ public class JourneyTests
                 {
                     Assert.Equal("ThemeSelection", d.manager.currentScreenName);
                     if (theme.finished && theme.finalStatus) break;
-                    // the next harbour's first level, as its level button opens it
-                    d.h.Seconds(1f);
-                    d.Play(First, d.manager.currentHarbourID + 1, 0);
+                    FromPage(d.manager.currentHarbourID + 1);
                     continue;
                 }
             }
@@ -60,9 +77,12 @@ public class JourneyTests
         }
 
         Assert.Equal(30, played);
+        Assert.Equal(3, fromPage);
         Assert.Equal(new[] { "get_bronze", "get_silver", "get_gold" }, medals);
         Assert.Equal(1, unlocked);
         Assert.Equal(theme.Harbours.SelectMany(h => h.Level).Count(l => !string.IsNullOrEmpty(l.newBox)), presents);
+        // the gold medal moved the strip on to the theme it opened
+        Assert.Equal(1, strip.naviDots!.currentIndex);
         var saved = LevelDataXml.Read(File.ReadAllText(d.h.PlayerFile), d.h.PlayerFile).DataThemes;
         Assert.True(saved[First].finished && saved[First].finalStatus);
         Assert.Equal(1, saved[First + 1].status);

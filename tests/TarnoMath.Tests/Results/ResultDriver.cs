@@ -19,14 +19,18 @@ public sealed class ResultDriver : IDisposable
 
     public readonly PlayHarness h;
     public readonly List<string> events = new();
-    public readonly FakeThemesPanel themes;
+    public readonly FakeThemesPanel? themes;
     public readonly AdvanceCounter advances;
 
-    public ResultDriver(Action<string>? prepareDataFolder = null, int width = 1280, int height = 720)
+    /// <param name="realStrip">Keeps the game's own theme strip; otherwise a recording stand-in takes its place.</param>
+    public ResultDriver(Action<string>? prepareDataFolder = null, int width = 1280, int height = 720, bool realStrip = false)
     {
         h = new PlayHarness(width, height);
         prepareDataFolder?.Invoke(h.PlayerFile);
         h.Start();
+        advances = screen.reviewPopUp!.AddComponent<AdvanceCounter>();
+        new GameObject("Robot").AddComponent<RobotPlayer>();
+        if (realStrip) return;
         // the theme strip is another screen's; this one records what the result screens ask of it, and the real
         // strip is put away so that it takes no taps meant for the result screens
         h.manager.themesPanel?.hidePanel();
@@ -36,8 +40,6 @@ public sealed class ResultDriver : IDisposable
         themes.screenName = "ThemeSelection";
         themes.transform.position = new Vector3(0, 30, 0);
         h.manager.themesPanel = themes;
-        advances = screen.reviewPopUp!.AddComponent<AdvanceCounter>();
-        new GameObject("Robot").AddComponent<RobotPlayer>();
     }
 
     public ScreenManager manager => h.manager;
