@@ -40,6 +40,14 @@ for aspect in 16x9:1280x720:1120:2250:940:1100:1336 4x3:1024x768:1115:2234:931:1
   shot "$size" "docs/screenshots/result_present_open_$name.png" "$burst" --level 1/1/3 --autoplay
   OLD_PLAYER=1 shot "$size" "docs/screenshots/result_unlock_$name.png" "$unlock" --level 2/1/5 --autoplay
 done
+# the menus, each moment a development scene of its own: the start screen, the theme strip on its first, a middle
+# and a closed page, a finished theme, the settings with the grown-ups' gate open, and two steps of the tutorial
+for aspect in 16x9:1280x720 4x3:1024x768; do
+  name=${aspect%%:*} size=${aspect#*:}
+  for moment in Start:120 First:120 Middle:120 Locked:120 Finished:120 Gate:150 Tutorial1:200 Tutorial4:150; do
+    shot "$size" "docs/screenshots/menu_${moment%%:*}_$name.png" "${moment#*:}" --scene "Menus ${moment%%:*}"
+  done
+done
 # the harbours' animals on their way: the monkey on the quay, the parrot over the field, the plane with its banner
 shot 1280x720 docs/screenshots/animal_monkey_16x9.png 800 --level 1/3/2
 shot 1280x720 docs/screenshots/animal_parrot_16x9.png 790 --level 1/1/2

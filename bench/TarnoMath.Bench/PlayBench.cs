@@ -25,17 +25,8 @@ public class PlayBench
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "tarno-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        Storage.DataFolder = dataFolder;
-        Assets.Root = AppContext.BaseDirectory;
-        Screen.width = 1280;
-        Screen.height = 720;
-        Log.toConsole = false;
-        Application.languageOverride = "English";
-        GameScenes.Register();
-        world = World.Create();
-        world.LoadSceneNow(GameScene.Name);
+        dataFolder = BenchGame.Prepare();
+        world = BenchGame.Start();
         Step(30);
 
         var m = ScreenManager.instance!;
@@ -100,9 +91,5 @@ public class PlayBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        World.Current = null;
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchGame.Cleanup(dataFolder);
 }

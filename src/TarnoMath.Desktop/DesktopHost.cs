@@ -26,18 +26,19 @@ public sealed class DesktopHost
         // the loop keeps its own time: raylib's frame wait would spin on the processor for the last part of each frame
         Raylib.SetTargetFPS(0);
 
-        var audio = RaylibAudio.TryOpen();
         using var fonts = Fonts.Load();
         Log.Write($"font {fonts.source}");
         using var textures = new SvgTextures();
         var renderer = new Renderer(textures, fonts);
 
+        RaylibAudio? audio = null;
         var world = World.Create();
-        if (audio != null) world.audio = audio;
         // scenes place things by the visible width while they are built, so the size is known before
         Screen.width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         world.LoadSceneNow(options.scene);
+        // the first picture shows what is ready; images still being rasterised follow when they are
+        textures.waitForImages = shooting;
 
         var copier = SubBufferCopy.TryOpen();
         renderer.keepsPicture = copier != null;
@@ -46,8 +47,8 @@ public sealed class DesktopHost
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double firstFrameMs = -1, lastStep = clock.Elapsed.TotalSeconds, nextTick = lastStep, lastFullCopy = 0;
-        bool focused = Raylib.IsWindowFocused();
-        int exit = 0, collectedAfter = 0;
+        bool focused = Raylib.IsWindowFocused(), triedAudio = false;
+        int exit = 0, collectedAfter = 0, preparedAfter = -1;
         if (GameScene.failure is { } failed)
         {
             // shipped content that cannot be read stops the game with its file and line, nothing more
@@ -73,6 +74,13 @@ public sealed class DesktopHost
                 break;
             }
             world.audio.Update();
+            // images of the scene, shown or not yet, are rasterised ahead on the worker
+            if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0)
+            {
+                preparedAfter = world.scenesLoaded;
+                textures.SetDensity(Renderer.PixelsPerUnit(Screen.height, Camera.main?.orthographicSize ?? 5f));
+                foreach (var (image, size) in DrawList.ImagesOf(world)) textures.Prefetch(image, size);
+            }
 
             // a resized or refocused window may have lost its pixels: it is drawn whole again
             bool nowFocused = Raylib.IsWindowFocused();
@@ -106,6 +114,21 @@ public sealed class DesktopHost
                 // shows the frame and reads the input that came meanwhile
                 else Raylib.EndDrawing();
                 if (firstFrameMs < 0) firstFrameMs = clock.Elapsed.TotalMilliseconds;
+                if (audio == null && !triedAudio)
+                {
+                    // the sound device opens once the first picture is up, as opening it can take a while
+                    triedAudio = true;
+                    textures.waitForImages = true;
+                    audio = RaylibAudio.TryOpen();
+                    if (audio != null)
+                    {
+                        // music that started before the device was open plays on it from here
+                        var silent = world.audio;
+                        world.audio = audio;
+                        foreach (var source in world.FindObjectsOfType<AudioSource>())
+                            if (source.loop && silent.IsPlaying(source)) audio.Play(source);
+                    }
+                }
                 if (collectedAfter != world.scenesLoaded)
                 {
                     // a scene's first picture is up: what building it left behind goes back to the system
@@ -134,6 +157,8 @@ public sealed class DesktopHost
     }
 
     static readonly List<PixelRect> NoRegions = new();
+    /// <summary>Frames between two looks for images the scene will need.</summary>
+    const int PrepareEvery = 15;
 
     /// <summary>
     /// Sleeps until the next sixtieth of a second, without spinning: the game clock ticks on at 60 steps a second

@@ -51,6 +51,8 @@ public sealed class Renderer : IDisposable
     public List<PixelRect> Changes(DrawList list, int width, int height)
     {
         if (textures.SetDensity(PixelsPerUnit(height, list.orthographicSize))) shown = null;
+        // an image a drawn frame had to leave out has arrived: the frame is drawn whole with it
+        if (textures.UploadReady()) shown = null;
         next = ScreenFrame.Place(list, width, height, MeasureText);
         frames++;
         var regions = FrameChanges.Between(shown, next);

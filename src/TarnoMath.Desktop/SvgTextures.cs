@@ -6,7 +6,9 @@ namespace TarnoMath.Desktop;
 
 /// <summary>
 /// The images of assets/art as GPU textures, rasterised once at the window's pixel density. Textures hold
-/// premultiplied alpha, so bilinear filtering never pulls dark colour out of the transparent border.
+/// premultiplied alpha, so bilinear filtering never pulls dark colour out of the transparent border. Images a
+/// scene holds are rasterised ahead on a worker thread (<see cref="Prefetch"/>) and uploaded when ready, so play
+/// does not wait for them.
 /// </summary>
 public sealed class SvgTextures : IDisposable
 {
@@ -15,13 +17,36 @@ public sealed class SvgTextures : IDisposable
         public Texture2D texture;
         public bool ok;
         public float pixelsPerUnit;
+        public Job? job;
     }
+
+    /// <summary>An image being rasterised on the worker, into its own buffer.</summary>
+    sealed class Job
+    {
+        public required string file;
+        public required float pixelsPerUnit;
+        public readonly RasterBuffer buffer = new();
+        public int width, height;
+        public bool ok;
+        public readonly ManualResetEventSlim done = new();
+    }
+
+    readonly System.Collections.Concurrent.BlockingCollection<Job> queue = new();
+    Thread? worker;
 
     readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     readonly Dictionary<string, FlatShape?> shapes = new(StringComparer.Ordinal);
     readonly RasterBuffer buffer = new();
     float density;
+
+    /// <summary>
+    /// When false, an image that is not ready yet is left out of the frame instead of waited for (and
+    /// <see cref="missed"/> says so), so the first picture shows what is ready.
+    /// </summary>
+    public bool waitForImages { get; set; } = true;
+    /// <summary>True when an image was left out of a frame and has not arrived since.</summary>
+    public bool missed { get; private set; }
 
     /// <summary>Pixels per world unit the images are rasterised at.</summary>
     public float Density => density;
@@ -52,6 +77,11 @@ public sealed class SvgTextures : IDisposable
     {
         if (cache.TryGetValue(image, out var e))
         {
+            if (e.job != null)
+            {
+                if (!waitForImages && !e.job.done.IsSet) { missed = true; return null; }
+                Finish(e);
+            }
             if (!e.ok) return null;
             float wanted = Wanted(image, drawnSize);
             if (wanted <= e.pixelsPerUnit * 1.25f || e.pixelsPerUnit >= Limit(image)) return e.texture;
@@ -65,7 +95,72 @@ public sealed class SvgTextures : IDisposable
             if (reportedMissing.Add(image)) Log.Write($"image {image} is missing in {Assets.ArtFolder}");
             return null;
         }
+        if (!waitForImages)
+        {
+            Queue(image, e, Math.Min(Wanted(image, drawnSize), Limit(image)));
+            missed = true;
+            return null;
+        }
         return Make(image, e, Math.Min(Wanted(image, drawnSize), Limit(image)));
+    }
+
+    /// <summary>Starts rasterising an image on the worker, at the size it is drawn, unless it is known already.</summary>
+    public void Prefetch(string image, Vector2 drawnSize)
+    {
+        if (density <= 0 || cache.ContainsKey(image) || ShapeOf(image) != null || !Images.Exists(image)) return;
+        var e = new Entry();
+        cache[image] = e;
+        Queue(image, e, Math.Min(Wanted(image, drawnSize), Limit(image)));
+    }
+
+    void Queue(string image, Entry e, float pixelsPerUnit)
+    {
+        e.pixelsPerUnit = pixelsPerUnit;
+        e.job = new Job { file = Images.FileOf(image), pixelsPerUnit = pixelsPerUnit };
+        if (worker == null)
+        {
+            worker = new Thread(Work) { IsBackground = true, Name = "image rasteriser", Priority = ThreadPriority.BelowNormal };
+            worker.Start();
+        }
+        queue.Add(e.job);
+    }
+
+    void Work()
+    {
+        foreach (var job in queue.GetConsumingEnumerable())
+        {
+            try { job.ok = SvgRaster.Rasterise(job.file, job.pixelsPerUnit, job.buffer, out job.width, out job.height); }
+            catch (Exception e) when (e is not OutOfMemoryException) { job.ok = false; Log.Write($"image {job.file} could not be rasterised: {e.Message}"); }
+            job.done.Set();
+        }
+    }
+
+    /// <summary>Uploads the images the worker has finished; true when any arrived that a frame had to leave out.</summary>
+    public bool UploadReady()
+    {
+        bool arrived = false;
+        foreach (var (image, e) in cache)
+            if (e.job is { } job && job.done.IsSet)
+            {
+                Finish(e);
+                if (!e.ok && reportedMissing.Add(image)) Log.Write($"image {image} could not be read");
+                arrived = true;
+            }
+        if (!arrived || !missed) return false;
+        missed = false;
+        return true;
+    }
+
+    /// <summary>Waits for the entry's job and uploads what it drew.</summary>
+    static void Finish(Entry e)
+    {
+        var job = e.job!;
+        job.done.Wait();
+        e.job = null;
+        e.ok = job.ok;
+        if (job.ok) e.texture = Upload(job.buffer.Pointer, job.width, job.height);
+        job.buffer.Dispose();
+        job.done.Dispose();
     }
 
     Texture2D? Make(string image, Entry e, float pixelsPerUnit)
@@ -115,13 +210,19 @@ public sealed class SvgTextures : IDisposable
 
     void Clear()
     {
-        foreach (var e in cache.Values) if (e.ok) Raylib.UnloadTexture(e.texture);
+        foreach (var e in cache.Values)
+        {
+            if (e.job != null) Finish(e);
+            if (e.ok) Raylib.UnloadTexture(e.texture);
+        }
         cache.Clear();
     }
 
     public void Dispose()
     {
         Clear();
+        queue.CompleteAdding();
+        worker?.Join();
         buffer.Dispose();
     }
 }

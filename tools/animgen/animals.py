@@ -410,8 +410,8 @@ def flyer(name, body_fill, body_line, wing_fill, tip, tail_fill, head_fill, beak
 
     # idle: hovering on the spot with slow, deep beats
     c = Clip(0.6)
-    c.swing("wing_near", 0, 0.6, 0.6, 38, bias=-10)
-    c.swing("wing_far", 0, 0.6, 0.6, 34, 0.05, bias=-8)
+    c.swing("wing_near", 0, 0.6, 0.6, 55, bias=-30)
+    c.swing("wing_far", 0, 0.6, 0.6, 50, 0.05, bias=-26)
     c.bob("body", 0, 0.6, 0.6, 0.05)
     c.swing("tail", 0, 0.6, 0.6, 6, 0.3)
     c.swing("head", 0, 0.6, 0.6, 4, 0.5)
@@ -423,8 +423,8 @@ def flyer(name, body_fill, body_line, wing_fill, tip, tail_fill, head_fill, beak
 def flight(rig, clip):
     """Quick, strong wing beats of a bird on its way."""
     c = Clip(0.36)
-    c.swing("wing_near", 0, 0.36, 0.36, 46, bias=-6)
-    c.swing("wing_far", 0, 0.36, 0.36, 42, 0.05, bias=-4)
+    c.swing("wing_near", 0, 0.36, 0.36, 68, bias=-40)
+    c.swing("wing_far", 0, 0.36, 0.36, 62, 0.05, bias=-36)
     c.bob("body", 0, 0.36, 0.36, 0.04)
     c.swing("body", 0, 0.36, 0.36, 3, 0.25)
     c.swing("tail", 0, 0.36, 0.36, 5, 0.3)

@@ -13,7 +13,7 @@ import os
 RED = "#FB593F"
 BOX_Y = -0.5
 BOAT = (3.9, -1.95, 0.75)
-FINGER = (0.104, -0.664)  # the hand image's centre relative to its fingertip
+FINGER = (0.13, -0.83)  # the hand image's centre relative to its fingertip
 
 setup = {
     "root": (0, 0),
@@ -45,8 +45,8 @@ for i in range(2):
 slots += [
     {"name": "cut", "bone": "cut", "attachment": "fx/cut", "width": 0.4, "height": 1.2, "color": "#FFFFFF00"},
     {"name": "spark", "bone": "spark", "attachment": "fx/star", "width": 1.1, "height": 1.1, "color": "#FFE14D00"},
-    {"name": "ring", "bone": "hand", "attachment": "menu/tap_ring", "width": 0.8, "height": 0.8, "color": "#FFFFFF00"},
-    {"name": "hand", "bone": "hand", "attachment": "menu/hand", "x": FINGER[0], "y": FINGER[1], "width": 1.2, "height": 1.52},
+    {"name": "ring", "bone": "hand", "attachment": "menu/tap_ring", "width": 0.9, "height": 0.9, "color": "#FFFFFF00"},
+    {"name": "hand", "bone": "hand", "attachment": "menu/hand", "x": FINGER[0], "y": FINGER[1], "width": 1.5, "height": 1.9},
 ]
 
 

@@ -30,9 +30,6 @@ s.save("results/rays.svg")
 MEDAL_BEDS = (100, 270, 440)
 s = Svg(540, 270)
 wood, wood_d, wood_l = "#C98543", "#8F5A2E", "#E2A866"
-for x in (70, 470):                                           # the two cords it hangs from
-    s.add(path("M%g 0 L%g 46" % (x + 20, x), fill="none", stroke="#B89A62", sw=9))
-    s.add(path("M%g 0 L%g 46" % (x + 20, x), fill="none", stroke="#E9D3A3", sw=5))
 s.add(rect(6, 46, 528, 218, 40, fill="#9E6434"))
 s.add(rect(6, 40, 528, 212, 40, fill=s.lin([(0, wood_l), (1, wood)])))
 s.add(rect(6, 40, 528, 218, 40, fill="none", stroke=wood_d, sw=5))
@@ -48,6 +45,14 @@ for x in MEDAL_BEDS:
 for x in (70, 470):
     s.add(circle(x, 58, 9, fill="#C9C2B5", stroke="#8A8274", sw=3))
 s.save("results/medal_holder.svg")
+
+# a cord the board hangs from: it reaches up out of the picture
+s = Svg(24, 400)
+s.add(rect(6, 0, 12, 400, 6, fill="#B89A62"))
+s.add(rect(9, 0, 6, 400, 3, fill="#E9D3A3"))
+for y in range(10, 400, 22):
+    s.add(path("M7 %g l10 8" % y, fill="none", stroke="#B89A62", sw=2))
+s.save("results/medal_cord.svg")
 
 # a medal's shine: a soft flare with a twinkle, drawn over the medal when it lands
 s = Svg(220, 220)
@@ -134,65 +139,3 @@ s.add(path(arc, fill="none", stroke="#6E7B8A", sw=30))
 s.add(path(arc, fill="none", stroke=s.lin([(0, "#E8EEF4"), (1, "#A9B6C4")], 0, 0, 1, 0), sw=22))
 s.add(path("M34 140 V72 A41 41 0 0 1 70 30", fill="none", stroke="#FFFFFF", sw=6, op=0.7))
 s.save("results/lock_shackle.svg")
-
-# ---------- flags, one per colour theme family: a pole and a cloth with the family's sign ----------
-FLAGS = {
-    "sand": ("#E9A23B", "sun"), "shell": ("#F07E9A", "shell"), "pearl": ("#8E9BD8", "pearl"),
-    "lemon": ("#F2C916", "lemon"), "mint": ("#3FBF8F", "leaf"), "coral": ("#F26B4F", "coral"),
-    "lagoon": ("#2FA8C9", "wave"), "palm": ("#5DAE3B", "palm"), "sunset": ("#F0803C", "sunset"),
-}
-
-
-def sign(kind, cx, cy):
-    w = "#FFFFFF"
-    if kind == "sun":
-        b = [circle(cx, cy, 20, fill=w)]
-        for i in range(8):
-            b.append(rect(cx - 4, cy - 36, 8, 11, 4, fill=w, extra=' transform="rotate(%g %g %g)"' % (i * 45, cx, cy)))
-        return b
-    if kind == "shell":
-        b = [path("M%g %g L%g %g A38 38 0 0 1 %g %g Z" % (cx, cy + 26, cx - 34, cy - 6, cx + 34, cy - 6), fill=w)]
-        for a in (-50, -25, 0, 25, 50):
-            r = math.radians(a - 90)
-            b.append(path("M%g %g L%g %g" % (cx, cy + 22, cx + 30 * math.cos(r), cy + 20 + 30 * math.sin(r) - 18), fill="none", stroke="#00000033", sw=4))
-        return b
-    if kind == "pearl":
-        return [circle(cx, cy, 24, fill=w), circle(cx - 8, cy - 8, 7, fill="#FFFFFF", op=0.6), circle(cx, cy, 32, fill="none", stroke=w, sw=4, op=0.7)]
-    if kind == "lemon":
-        return [ellipse(cx, cy, 34, 22, fill=w, extra=' transform="rotate(-20 %g %g)"' % (cx, cy)),
-                ellipse(cx - 30, cy + 10, 7, 5, fill=w), ellipse(cx + 30, cy - 10, 7, 5, fill=w)]
-    if kind == "leaf":
-        return [path("M%g %g Q%g %g %g %g Q%g %g %g %g Z" % (cx - 32, cy + 22, cx - 30, cy - 30, cx + 32, cy - 24, cx + 26, cy + 24, cx - 32, cy + 22), fill=w),
-                path("M%g %g Q%g %g %g %g" % (cx - 26, cy + 18, cx, cy - 2, cx + 24, cy - 18), fill="none", stroke="#00000030", sw=4)]
-    if kind == "coral":
-        return [path("M%g %g V%g M%g %g Q%g %g %g %g M%g %g Q%g %g %g %g M%g %g Q%g %g %g %g" % (
-            cx, cy + 30, cy - 6, cx, cy + 8, cx - 24, cy + 2, cx - 24, cy - 26, cx, cy + 2, cx + 22, cy - 2, cx + 22, cy - 30,
-            cx - 24, cy - 10, cx - 36, cy - 14, cx - 36, cy - 26), fill="none", stroke=w, sw=10)]
-    if kind == "wave":
-        return [path("M%g %g Q%g %g %g %g T%g %g T%g %g" % (cx - 38, cy - 6, cx - 28, cy - 22, cx - 18, cy - 6, cx + 2, cy - 6, cx + 22, cy - 6),
-                     fill="none", stroke=w, sw=9),
-                path("M%g %g Q%g %g %g %g T%g %g T%g %g" % (cx - 38, cy + 14, cx - 28, cy - 2, cx - 18, cy + 14, cx + 2, cy + 14, cx + 22, cy + 14),
-                     fill="none", stroke=w, sw=9)]
-    if kind == "palm":
-        b = [path("M%g %g Q%g %g %g %g" % (cx, cy + 32, cx + 6, cy + 4, cx, cy - 16), fill="none", stroke=w, sw=8)]
-        for a in (-150, -110, -70, -30):
-            r = math.radians(a)
-            b.append(path("M%g %g Q%g %g %g %g" % (cx, cy - 16, cx + 24 * math.cos(r), cy - 16 + 24 * math.sin(r) - 8,
-                                                   cx + 36 * math.cos(r), cy - 16 + 36 * math.sin(r) + 10), fill="none", stroke=w, sw=8))
-        return b
-    # sunset: half a sun on the sea
-    return [path("M%g %g A30 30 0 0 1 %g %g Z" % (cx - 30, cy + 8, cx + 30, cy + 8), fill=w),
-            path("M%g %g H%g M%g %g H%g" % (cx - 38, cy + 18, cx + 38, cx - 26, cy + 28, cx + 26), fill="none", stroke=w, sw=6)]
-
-
-for family, (color, kind) in FLAGS.items():
-    s = Svg(260, 300)
-    s.add(rect(24, 10, 14, 290, 7, fill="#8F5A2E"))
-    s.add(rect(27, 12, 5, 280, 2.5, fill="#E2A866"))
-    s.add(circle(31, 12, 12, fill="#F5C028", stroke="#B8860B", sw=3))
-    cloth = "M38 30 Q100 10 160 30 T252 34 V154 Q200 136 150 150 T38 150 Z"
-    s.add(path(cloth, fill=dark(color, 0.25), extra=' transform="translate(0 6)"'))
-    s.add(path(cloth, fill=s.lin([(0, light(color, 0.25)), (1, color)], 0, 0, 1, 0)))
-    s.add(path(cloth, fill="none", stroke=dark(color, 0.3), sw=5))
-    s.add(group(sign(kind, 146, 90)))
-    s.save("results/flag_%s.svg" % family)

@@ -66,6 +66,29 @@ public sealed class DrawList
     public IEnumerable<DrawItem> Texts => items.Where(i => i.kind == DrawKind.Text);
     public IEnumerable<DrawItem> Sprites => items.Where(i => i.kind == DrawKind.Sprite);
 
+    /// <summary>
+    /// Every image a sprite of the world names, shown or not yet, with the size it has in world units: what a host
+    /// may prepare before it is drawn.
+    /// </summary>
+    public static List<(string image, Vector2 size)> ImagesOf(World world)
+    {
+        var found = new List<(string, Vector2)>();
+        void Walk(GameObject go)
+        {
+            if (go.isDestroyed) return;
+            foreach (var c in go.components)
+                if (c is SpriteRenderer { sprite: { } image } sr && !c.destroyed)
+                {
+                    var scale = sr.transform.lossyScale;
+                    found.Add((image, new Vector2(sr.size.X * MathF.Abs(scale.X), sr.size.Y * MathF.Abs(scale.Y))));
+                }
+            var children = go.transform.Children;
+            for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject);
+        }
+        foreach (var root in world.Roots.ToArray()) Walk(root);
+        return found;
+    }
+
     /// <summary>Orders by layer, then order, then depth (farther first; canvas drawings keep hierarchy order), then hierarchy.</summary>
     public static int Compare(DrawItem a, DrawItem b)
     {

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Numerics;
 using TarnoMath.Core;
 using TarnoMath.Engine;
+using TarnoMath.Field;
 using TarnoMath.Play;
 using TarnoMath.Results;
 
@@ -45,6 +46,7 @@ public partial class BoxBase
         }
 
         float lowestRow = stands is { Count: > 0 } ? stands[0].transform.position.Y : float.NaN;
+        var contacts = new List<BoxContact>();
         foreach (var r in raycastSelection)
         {
             var b = r.box!;
@@ -52,14 +54,23 @@ public partial class BoxBase
             if (r.distance > m + ContactTolerance)
                 b.hideMarker();
             else if (b.transform.position.Y == lowestRow)
-            {
-                if (r.platform is Box support && r.distance >= 0.05f) support.setHighlight("top");
-                if (r.platform is Platform platform) platform.setHighlight(true);
-                b.hideMarker();
-                b.detectedPlatform = true;
-                b.setHighlight("bottom");
-                raycastResult.Add(r);
-            }
+                contacts.Add(r);
+        }
+        // the load would stand where a group on the field lies over the deck: that slot is taken, nothing is offered
+        if (contacts.Count > 0 && loadMeetsFieldGroup(loadPosition(contacts[0])))
+        {
+            foreach (var r in contacts) r.box!.hideMarker();
+            contacts.Clear();
+        }
+        foreach (var r in contacts)
+        {
+            var b = r.box!;
+            if (r.platform is Box support && r.distance >= 0.05f) support.setHighlight("top");
+            if (r.platform is Platform platform) platform.setHighlight(true);
+            b.hideMarker();
+            b.detectedPlatform = true;
+            b.setHighlight("bottom");
+            raycastResult.Add(r);
         }
 
         if (raycastResult.Count == 0) Game.instance?.resetSky();
@@ -70,6 +81,45 @@ public partial class BoxBase
     {
         if (GameScreen.instance != null && GameScreen.currentBoat != null) GameScreen.currentBoat.resetPlatforms();
         raycastSelection = new List<BoxContact>();
+    }
+
+    /// <summary>Where the group's origin goes when it is loaded from this contact: on the slot, or on the pre-load's box.</summary>
+    public Vector3 loadPosition(BoxContact r)
+    {
+        var c = r.box!.transform.localPosition;
+        if (r.platform is Platform p)
+        {
+            var pw = p.transform.position;
+            return new Vector3(pw.X - c.X, pw.Y + MathF.Abs(c.Y) + 0.5f + MathF.Abs(p.transform.localPosition.Y), transform.position.Z);
+        }
+        var sw = r.platform!.transform.position;
+        return new Vector3(sw.X - c.X, sw.Y + MathF.Abs(c.Y) + 1f, transform.position.Z);
+    }
+
+    /// <summary>
+    /// True when this group, standing at <paramref name="origin"/>, would be less than a box apart in both directions
+    /// from a box of another group on the field that lies below the quay's ground line, over the deck.
+    /// </summary>
+    bool loadMeetsFieldGroup(Vector3 origin)
+    {
+        if (grid == null) return false;
+        float groundLine = grid.groundLine;
+        var shift = origin - transform.position;
+        foreach (var g in grid.boxes)
+        {
+            if (g == this || g.isDeleted || !g.gameObject.activeInHierarchy) continue;
+            foreach (var o in g.boxes)
+            {
+                var q = o.transform.position;
+                if (q.Y >= groundLine) continue;
+                foreach (var a in boxes)
+                {
+                    var p = a.transform.position + shift;
+                    if (MathF.Abs(p.X - q.X) < 0.999f && MathF.Abs(p.Y - q.Y) < 0.999f) return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Some box of this group is less than a box apart from a box of the pre-load in both directions.</summary>
@@ -135,11 +185,9 @@ public partial class BoxBase
         boat.charge = this;
 
         var r = raycastResult[0];
-        var c = r.box!.transform.localPosition;
-        if (r.platform is Platform p)
+        if (r.platform is Platform)
         {
-            var pw = p.transform.position;
-            transform.position = new Vector3(pw.X - c.X, pw.Y + MathF.Abs(c.Y) + 0.5f + MathF.Abs(p.transform.localPosition.Y), transform.position.Z);
+            transform.position = loadPosition(r);
             transform.localRotation = 0f;
             if (Boat.staticBoxBase != null && detectStaticNeighbor()) addStaticBox();
             if (boat.preallocate && Boat.staticBoxBase != null)
@@ -151,10 +199,9 @@ public partial class BoxBase
                 boatBoxPos = new Vector2(cp.X, cp.Y);
             }
         }
-        else if (r.platform is Box s)
+        else if (r.platform is Box)
         {
-            var sw = s.transform.position;
-            transform.position = new Vector3(sw.X - c.X, sw.Y + MathF.Abs(c.Y) + 1f, transform.position.Z);
+            transform.position = loadPosition(r);
             transform.localRotation = 0f;
             addStaticBox();
         }

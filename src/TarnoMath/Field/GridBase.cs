@@ -14,7 +14,7 @@ namespace TarnoMath.Field;
 /// </summary>
 public class GridBase : Component
 {
-    public const int Rows = 14;
+    public const int Rows = 14, GroundRow = 7;
 
     public List<BoxBase> boxes = new();
     public float bottomBorder, leftBorder, rightBorder;
@@ -131,9 +131,30 @@ public class GridBase : Component
                 }
             }
             if (bp.X < leftBorder || bp.X > rightBorder || bp.Y < bottomBorder) return false;
+            if (underBoat(bp)) return false;
         }
         return true;
     }
+
+    /// <summary>
+    /// The cells below the ground line that the boat's hull and deck lie in front of are no place for a group: one
+    /// left there would lie across the hull, neither loaded nor on the quay, and hide the deck slots.
+    /// </summary>
+    public bool underBoat(Vector3 boxCentre)
+    {
+        var boat = GameScreen.currentBoat;
+        if (boat == null || items.Count < colNum * Rows) return false;
+        var first = items[0].pos;
+        int col = (int)MathF.Floor((boxCentre.X - (first.X - gridSize / 2)) / gridSize);
+        int row = (int)MathF.Floor((first.Y + gridSize / 2 - boxCentre.Y) / gridSize);
+        if (col < 0 || col >= colNum || row < 0 || row >= Rows) return false;
+        var cell = items[row * colNum + col];
+        if (cell.isSky) return false;
+        return boat.covers(cell.pos, gridSize, groundLine);
+    }
+
+    /// <summary>The lower edge of the ground row: where resting groups stand, the quay's edge.</summary>
+    public float groundLine => items.Count > GroundRow * colNum ? items[GroundRow * colNum].pos.Y - gridSize / 2 : -1f;
 
     public bool getItemEnable(BoxBase box, GridItem tempItem, Box tempBox)
     {

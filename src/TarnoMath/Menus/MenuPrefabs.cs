@@ -22,6 +22,8 @@ public static class MenuPrefabs
     public static readonly Color32 EdgeButtonColor = new(43, 62, 107);
     public static readonly Color32 Gold = new(255, 204, 64);
     public static readonly Color32 SettingsBackground = new(170, 214, 240);
+    /// <summary>The tutorial's quay, in the warm stone of the first harbours.</summary>
+    public static readonly Color32 QuayColor = new(226, 178, 160);
 
     /// <summary>The flag families of the harbour colour themes; "Flags/" + family is each flag's resource.</summary>
     public static readonly string[] FlagFamilies = { "sand", "shell", "pearl", "lemon", "mint", "coral", "lagoon", "palm", "sunset" };
@@ -331,7 +333,7 @@ public static class MenuPrefabs
         tap.target = root;
         tap.message = "onClick";
         Sprite("Water", "world/water", root, 0, -4.95f, 30f, 6f, 1);
-        Sprite("Quay", "world/quay", root, -10.9f, -2.5f, 24f, 3f, 2);
+        Sprite("Quay", "world/quay", root, -10.9f, -2.5f, 24f, 3f, 2).color = QuayColor;
 
         var ui = new GameObject("UIElements", root);
         var title = Label("Title", "", ui, 0, 3.65f, 0.62f, Ink, 40);

@@ -7,12 +7,13 @@ namespace TarnoMath.Menus;
 /// <summary>
 /// Development scenes that open the game scene on one menu moment, with progress made up for it, in a data folder
 /// of their own (a player's real progress is never touched): "Menus Start", "Menus First", "Menus Middle",
-/// "Menus Locked", "Menus Finished", "Menus Settings", "Menus Gate", "Menus Tutorial1", "Menus Tutorial4".
+/// "Menus Locked", "Menus Finished", "Menus Settings", "Menus Gate", "Menus Tutorial1", "Menus Tutorial4", and
+/// "Menus Drag", where the strip sweeps back and forth over four pages as under a dragging finger (for measuring).
 /// </summary>
 public class MenuShowcase : Component
 {
     public const string Prefix = "Menus ";
-    public static readonly string[] Moments = { "Start", "First", "Middle", "Locked", "Finished", "Settings", "Gate", "Tutorial1", "Tutorial4" };
+    public static readonly string[] Moments = { "Start", "First", "Middle", "Locked", "Finished", "Settings", "Gate", "Tutorial1", "Tutorial4", "Drag" };
     public static IEnumerable<string> Names => Moments.Select(m => Prefix + m);
 
     public string moment = "";
@@ -65,6 +66,9 @@ public class MenuShowcase : Component
                 Done(data.DataThemes[2].Harbours[1], 3);
                 data.gameSettings.themePanelPosition = -pageWidth;
                 break;
+            case "Drag":
+                data.DataThemes.AddRange(LevelDataXml.Read(LevelDataXml.Write(data), "copy").DataThemes.Skip(1));
+                break;
             case "Locked":
                 // a file from before the last theme shipped: the start appends it closed
                 data.DataThemes.RemoveAt(data.DataThemes.Count - 1);
@@ -82,6 +86,17 @@ public class MenuShowcase : Component
     }
 
     public override void Start() => StartCoroutine(show());
+
+    float dragStart = -1f;
+
+    public override void Update()
+    {
+        if (moment != "Drag" || ScreenManager.instance?.themesPanel is not ThemesPanel { moveEnable: true, contentPanel: { } strip } panel) return;
+        if (dragStart < 0f) dragStart = Time.time;
+        float w = Utils.getScreenSize().X;
+        strip.transform.position = strip.transform.position with { X = -1.5f * w * (1f - MathF.Cos((Time.time - dragStart) * 1.2f)) };
+        panel.updateVisibility();
+    }
 
     IEnumerator show()
     {

@@ -91,6 +91,22 @@ public partial class Boat : Component
         if (staticBoxBase != null) staticBoxBase.hideMarker();
     }
 
+    /// <summary>
+    /// True when the field cell centred at <paramref name="cell"/> (edge <paramref name="size"/>) lies under the quay's
+    /// ground line in front of the boat where it is now: its hull, its deck and the slots on it cover that cell.
+    /// </summary>
+    public bool covers(Vector3 cell, float size, float groundLine)
+    {
+        if (cell.Y >= groundLine || !gameObject.activeInHierarchy) return false;
+        var hull = transform.Find("Hull");
+        var sprite = hull?.gameObject.GetComponent<SpriteRenderer>();
+        var centre = hull?.position ?? transform.position;
+        var extent = (sprite?.size ?? new Vector2(BoatPrefabs.HullWidth, BoatPrefabs.HullHeight)) / 2f;
+        float h = size / 2f;
+        return cell.X + h > centre.X - extent.X && cell.X - h < centre.X + extent.X
+            && cell.Y + h > centre.Y - extent.Y && cell.Y - h < centre.Y + extent.Y;
+    }
+
     public void setToDefaultPosition() => PlayBoth("defaultBoat");
     public void setToStartPosition() => PlayBoth("startPosition");
     public void moveIn() => PlayBoth("Boat Arrives");

@@ -105,23 +105,3 @@ public class PopUpDialogs : Component
         dimmer?.SetActive(false);
     }
 }
-
-/// <summary>A dialog button: it shrinks a little while pressed and, on a click, sends its message to its target.</summary>
-public class PopUpButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPointerClickHandler
-{
-    public GameObject? target;
-    public string message = "";
-    Vector3 restScale = Vector3.One;
-
-    public override void Awake() => restScale = transform.localScale;
-
-    public void OnPointerDown(PointerEventData e) => transform.localScale = restScale * 0.92f;
-    public void OnPointerUp(PointerEventData e) => transform.localScale = restScale;
-    public void OnPointerExit(PointerEventData e) => transform.localScale = restScale;
-
-    public void OnPointerClick(PointerEventData e)
-    {
-        Audio.SoundEffects.playSound("buttonClick");
-        target?.SendMessage(message);
-    }
-}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TarnoMath.Core;
 using TarnoMath.Engine;
+using TarnoMath.Menus;
 using TarnoMath.Scenes;
 
 namespace TarnoMath.Rating;
@@ -17,7 +18,21 @@ public static class PopUpPrefabs
     static readonly Color32 Ink = new(39, 49, 79), Green = new(88, 184, 72), Grey = new(141, 155, 176), Blue = new(61, 139, 217);
     const float TitleY = 2.55f, ButtonY = -2.0f;
 
-    public static void Add(ScreenManager manager) => Build();
+    public static void Add(ScreenManager manager)
+    {
+        AdultGate.ask = askLockPanel;
+        Build();
+    }
+
+    /// <summary>The settings screen's confirmation panel, opened afresh with its own dimming and a new direction.</summary>
+    static bool askLockPanel(Action confirmed)
+    {
+        var panel = Main.lockPanel?.GetComponent<LockPanel>();
+        if (panel == null) return false;
+        panel.closePanel();
+        panel.openPanel(true, confirmed);
+        return true;
+    }
 
     /// <summary>The prompt in the scene's "Promo" object; an object of that name already there (made by the result screen) gets the prompt.</summary>
     public static PopUpDialogs Build()
@@ -74,7 +89,7 @@ public static class PopUpPrefabs
         var sprite = SceneKit.Sprite(name, "rating/button", card, new Vector3(x, y, 0), new Vector2(width, height), ButtonOrder, Layer);
         sprite.color = color;
         sprite.raycastTarget = true;
-        var button = sprite.gameObject.AddComponent<PopUpButton>();
+        var button = sprite.gameObject.AddComponent<MenuButton>();
         button.target = target;
         button.message = message;
         var label = SceneKit.Label("Label", "", sprite.gameObject, new Vector3(0, 0.04f, 0), height * 0.36f, Color32.White, ButtonTextOrder, Layer);

@@ -99,12 +99,13 @@ public static class ResultScreens
         boatHolder.transform.localPosition = new Vector3(0, ResultLayout.ConvoyY, 0);
 
         var lockAt = new Vector3(0, ResultLayout.LockY, 0);
+        // the highlight marks the flag's place, the foot of its pole; its rays turn about the flag's middle
         var highlights = new GameObject("Highlights", go);
-        highlights.transform.localPosition = lockAt;
+        highlights.transform.localPosition = lockAt - new Vector3(0, FlagRise, 0);
         var skeleton = highlights.AddComponent<SkeletonAnimation>();
         skeleton.skeletonData = FlagHighlight.Value;
         skeleton.initialAnimation = "";
-        skeleton.sortingOrder = 18;
+        skeleton.sortingOrder = 3;
         highlights.AddComponent<Higlights>().skeleton = skeleton;
         highlights.SetActive(false);
 
@@ -168,7 +169,9 @@ public static class ResultScreens
 
     public static readonly string[] MedalNames = { "bronze", "silver", "gold" };
     static readonly float[] bedX = { -1.7f, 0f, 1.7f };
-    const float BedY = -0.15f, DiscOffset = 0.24f, DropHeight = 4.5f;
+    /// <summary>How far a flag's middle stands above the foot of its pole.</summary>
+    const float FlagRise = 1.3f;
+    const float BedY = -0.15f, DiscOffset = 0.24f, DropHeight = 4.5f, CordLength = 6f;
     static readonly Color32 Clear = Color32.White.WithAlpha(0f);
 
     /// <summary>
@@ -178,6 +181,9 @@ public static class ResultScreens
     public static readonly Lazy<SkeletonData> MedalSkeleton = new(() =>
     {
         var d = new SkeletonData("medal holder").Bone("root").Bone("holder", "root");
+        // the cords run from the hooks up out of sight, so the board hangs from above as it swings in
+        foreach (var (cord, x) in new[] { ("cord_l", -2f), ("cord_r", 2f) })
+            d.Slot(cord, "holder", "results/medal_cord", x, 0.78f + CordLength / 2, width: 0.24f, height: CordLength);
         d.Slot("board", "holder", "results/medal_holder", width: 5.4f, height: 2.7f);
         for (int i = 0; i < 3; i++)
         {
@@ -189,9 +195,11 @@ public static class ResultScreens
         for (int i = 0; i < 3; i++)
             d.Slot(MedalNames[i] + "_shine", MedalNames[i] + "_shine", "results/medal_shine", width: 2.2f, height: 2.2f, color: Clear);
 
-        void Show(SkeletonData.ClipBuilder c, bool board, int medals)
+        void Show(SkeletonData.ClipBuilder c, bool board, int medals, bool cords = true)
         {
             c.Color("board", 0, board ? Color32.White : Clear, Curve.Stepped);
+            foreach (var cord in new[] { "cord_l", "cord_r" })
+                c.Color(cord, 0, board && cords ? Color32.White : Clear, Curve.Stepped);
             for (int i = 0; i < 3; i++)
             {
                 c.Color(MedalNames[i], 0, i < medals ? Color32.White : Clear, Curve.Stepped);
@@ -238,12 +246,12 @@ public static class ResultScreens
                 c.Rotate(shine, 0.3f, 0).Rotate(shine, 1.3f, -70f);
             }, 1.35f);
         }
-        // the theme page's medal: the holder at rest with the medals won so far
+        // the theme page's medal: the holder at rest with the medals won so far, standing on its page without cords
         string[] idles = { "idle_blank", "idle_bronze", "idle_silver", "idle_gold" };
         for (int k = 0; k < 4; k++)
         {
             int shown = k;
-            d.Clip(idles[k], c => Show(c, true, shown), 0.05f);
+            d.Clip(idles[k], c => Show(c, true, shown, cords: false), 0.05f);
         }
         return d;
     });
@@ -274,7 +282,7 @@ public static class ResultScreens
     /// <summary>Rays turning behind the flag and four twinkles around it, in a loop.</summary>
     static readonly Lazy<SkeletonData> FlagHighlight = new(() =>
     {
-        var d = new SkeletonData("flag highlight").Bone("root").Bone("rays", "root");
+        var d = new SkeletonData("flag highlight").Bone("root", y: FlagRise).Bone("rays", "root");
         d.Slot("rays", "rays", "results/rays", width: 5f, height: 5f, color: Color32.White.WithAlpha(0.7f));
         var at = new[] { new Vector2(-1.7f, 1.3f), new Vector2(1.8f, 1.0f), new Vector2(-1.5f, -1.2f), new Vector2(1.6f, -1.4f) };
         for (int i = 0; i < at.Length; i++)

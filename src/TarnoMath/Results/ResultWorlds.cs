@@ -8,7 +8,7 @@ namespace TarnoMath.Results;
 /// <summary>
 /// The result backgrounds "Worlds/" + name + "_result", one per harbour world: the world's skyline of hills and
 /// landmarks as one "image" in the harbour's scenery colour along the horizon, its sun and clouds above, and
-/// the open water the parade sails on. Also the harbour flags "Flags/" + family.
+/// the open water the parade sails on.
 /// </summary>
 public static class ResultWorlds
 {
@@ -16,19 +16,12 @@ public static class ResultWorlds
     const float Far = 0.7f;
     const float HalfWidth = WorldBuilder.HalfWidth;
 
-    public static readonly string[] FlagFamilies = { "sand", "shell", "pearl", "lemon", "mint", "coral", "lagoon", "palm", "sunset" };
-
     public static void Register()
     {
         foreach (var recipe in HarbourWorlds.All)
         {
             var r = recipe;
             Resources.Register("Worlds/" + r.name + "_result", () => Build(r));
-        }
-        foreach (var family in FlagFamilies)
-        {
-            string f = family;
-            Resources.Register("Flags/" + f, () => Flag(f));
         }
     }
 
@@ -69,21 +62,4 @@ public static class ResultWorlds
         return sr;
     }
 
-    /// <summary>A flag on its pole, swaying a little about the pole's foot; the object's centre is the flag's middle.</summary>
-    static GameObject Flag(string family)
-    {
-        var root = new GameObject("flag_" + family);
-        var size = Images.SizeOf("results/flag_" + family);
-        // the pole's foot: x 31, bottom edge of the 260 x 300 picture
-        var foot = new Vector3(-size.X / 2 + 0.31f, -size.Y / 2, 0);
-        var sway = new GameObject("sway", root);
-        sway.transform.localPosition = foot;
-        SceneKit.Sprite("image", "results/flag_" + family, sway, -foot, size, 22);
-        var a = sway.AddComponent<Animator>();
-        a.controller = Sway.Value;
-        return root;
-    }
-
-    static readonly Lazy<AnimatorData> Sway = new(() => new AnimatorData("flag sway")
-        .State("sway", s => s.Track("", "localRotation", Ease.InOutQuad, (0f, 0f), (0.8f, 2.5f), (2.4f, -2.5f), (3.2f, 0f)), loop: true, length: 3.2f));
 }

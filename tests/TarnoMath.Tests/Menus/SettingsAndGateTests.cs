@@ -103,6 +103,29 @@ public class SettingsAndGateTests
         Assert.NotSame(s, SettingsScreen.instance);
     }
 
+    [Theory]
+    [InlineData(100f, true)]
+    [InlineData(-100f, false)]
+    public void TheRatingPromptAsksThroughTheSameGateAndOnlyTheAskedSwipeRunsItsAction(float dx, bool runs)
+    {
+        using var h = new MenuHarness();
+        h.Start();
+        int ran = 0;
+        Assert.True(TarnoMath.Rating.AdultGate.ask(() => ran++));
+        var gate = Main.lockPanel!.GetComponent<LockPanel>()!;
+        h.Seconds(0.3f);
+        Assert.True(gate.isOpen);
+        gate.caseID = 2;
+        TwoFingerSwipe(h, new Vector2(dx, 0f));
+        Assert.False(gate.isOpen);
+        Assert.Equal(runs ? 1 : 0, ran);
+        // the action replaces the reset of progress: the settings tick stays hidden and no scene reload follows
+        Assert.False(SettingsScreen.instance!.check!.activeSelf);
+        h.Seconds(1.2f);
+        Assert.Equal("ThemeSelection", h.manager.currentScreenName);
+        Assert.Same(gate, Main.lockPanel!.GetComponent<LockPanel>());
+    }
+
     [Fact]
     public void EscapeClosesTheGateWithoutResettingAndLeavesSettingsOpen()
     {

@@ -190,6 +190,58 @@ public class LevelPlayScenarioTests
         Assert.Null(GameScreen.currentBoat);
     }
 
+    /// <summary>The box lies below the quay's edge in front of the docked boat's hull (6.4 wide, centred on the boat).</summary>
+    static bool OverHull(Vector3 p) =>
+        p.Y < -1f && MathF.Abs(p.X - GameScreen.currentBoat!.transform.position.X) < BoatPrefabs.HullWidth / 2f + 0.5f;
+
+    [Fact]
+    public void AGroupReleasedLowOverTheDockedBoatReturnsToItsLastValidCells()
+    {
+        using var h = Play(Game(3, "boat1", "0", 0, ("I2", 2)));
+        var two = Group(h, 2);
+        var grip = Grip(two);
+        // along the quay's lower rows, right of the boat: a place where a group may stand
+        var quay = new Vector2(0.5f, -1.5f);
+        h.DragTo(grip, quay);
+        Assert.Equal(new Vector3(0.5f, -1.5f, 0), two.boxes.Select(b => b.transform.position).OrderBy(p => p.X).First());
+        // then low over the hull, below the deck, and let go: no boat contact, no place to stand
+        var hull = new Vector2(GameScreen.currentBoat!.transform.position.X + 0.3f, -2.5f);
+        for (int i = 1; i <= 20; i++) { h.Pointer(Vector2.Lerp(quay, hull, i / 20f), true); h.Step(); }
+        Assert.All(two.boxes, b => Assert.True(OverHull(b.transform.position)));
+        h.Release(hull);
+        h.Step(5);
+        Assert.Null(GameScreen.currentBoat.charge);
+        Assert.All(two.boxes, b => Assert.False(OverHull(b.transform.position), $"a box rests over the hull at {b.transform.position}"));
+        Assert.All(two.boxes, b => Assert.False(b.gridItem!.enable));
+        Assert.True(two.boxes.Min(b => b.transform.position.X) >= 0.5f - 2.01f);
+    }
+
+    [Fact]
+    public void TheBoatNeverLoadsWhereAGroupLiesOverItsDeck()
+    {
+        // the data parks a 1 below the quay's edge over the last deck slot
+        var parked = Game(1, "boat1", "0", 0, ("I1", 3), ("I1", -3));
+        parked.assets[1].y = 1;
+        using var h = Play(parked);
+        var lying = h.Groups.Single(g => g.transform.position.Y < -1f);
+        var one = h.Groups.Single(g => g != lying);
+        var slots = GameScreen.currentBoat!.platforms;
+        var over = slots.OrderBy(p => MathF.Abs(p.transform.position.X - lying.transform.position.X)).First();
+        var above = new Vector2(over.transform.position.X, 1.1f);
+        h.DragTo(Grip(one), above);
+        Assert.Empty(one.raycastResult ?? new List<BoxContact>());
+        Assert.False(over.highlight!.activeSelf);
+        // held on, over the first slot, away from it: that slot is offered and takes the load
+        var first = new Vector2(slots[0].transform.position.X, 1.1f);
+        for (int i = 1; i <= 20; i++) { h.Pointer(Vector2.Lerp(above, first, i / 20f), true); h.Step(); }
+        Assert.NotEmpty(one.raycastResult!);
+        Assert.True(slots[0].highlight!.activeSelf);
+        h.Release(first);
+        Assert.Same(one, GameScreen.currentBoat.charge);
+        Assert.All(one.boxes, b => Assert.All(lying.boxes, o =>
+            Assert.False(MathF.Abs(b.transform.position.X - o.transform.position.X) < 0.999f && MathF.Abs(b.transform.position.Y - o.transform.position.Y) < 0.999f)));
+    }
+
     [Fact]
     public void BackInTheLastGameLeavesTheLevelNotCompletedThoughAnEarlierBoatWasLoaded()
     {
