@@ -39,8 +39,15 @@ public static class Program
             return Fail($"the data folder {folder} cannot be used: {e.Message}");
         }
         // one copy of the game per data folder: a second one would save over the first one's progress
-        if (!Storage.Claim())
-            return Fail($"the game is already running with the data folder {Storage.DataFolder}; close it first, or give this copy another folder with --data-dir");
+        try
+        {
+            if (!Storage.Claim())
+                return Fail($"the game is already running with the data folder {Storage.DataFolder}; close it first, or give this copy another folder with --data-dir");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"the data folder {Storage.DataFolder} cannot be used: {e.Message}");
+        }
 
         string version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
         Log.Write($"Tarno Math {version} starts, options: {(args.Length == 0 ? "none" : string.Join(" ", args.Select(Quoted)))}");

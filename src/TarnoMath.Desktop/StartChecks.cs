@@ -44,8 +44,7 @@ public static class StartChecks
     /// </summary>
     public static string? LevelProblem(string address)
     {
-        var (text, shippedName) = XMLLoader.readText(ScreenManager.ShippedLevelData);
-        var shipped = LevelDataXml.Read(text.Replace("&", "&amp;", StringComparison.Ordinal), shippedName);
+        var shipped = ScreenManager.shippedData();
         var data = shipped;
         string player = PlayerPrefs.GetString("player");
         if (LevelDataFile.IsUsable(player) && Storage.Exists(LevelDataFile.FileName(player)))
@@ -53,7 +52,7 @@ public static class StartChecks
             string file = LevelDataFile.FileName(player);
             try
             {
-                data = LevelDataXml.CheckPlayable(LevelDataXml.Read(Storage.ReadText(file), file), file);
+                data = ScreenManager.readPlayerFile(file);
                 LevelDataUpdate.checkLevelDataUpdate(data, shipped);
             }
             catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)

@@ -124,6 +124,7 @@ public static class Storage
     /// Takes the data folder for this process: false when another running copy of the game holds it. The hold
     /// is a lock on the file "running.lock" that the system drops when the process ends in any way, so the file
     /// left behind by a copy that died is simply taken over. Unfinished saves are cleared once the folder is held.
+    /// Throws when the lock file cannot be made or opened for another reason.
     /// </summary>
     public static bool Claim()
     {
@@ -137,7 +138,7 @@ public static class Storage
             // on every platform the runtime turns FileShare.None into a lock that no other process can share
             held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException)
+        catch (IOException e) when (HeldElsewhere(e))
         {
             return false;
         }
@@ -145,6 +146,12 @@ public static class Storage
         RemoveUnfinishedSaves();
         return true;
     }
+
+    // The runtime reports a lock that another process holds with the system's own code: "would block" on Unix
+    // (11 on Linux, 35 on macOS and the BSDs), a sharing or lock violation on Windows. Any other failure (no
+    // permission, a broken disk) is not another copy of the game and goes on to the caller.
+    static bool HeldElsewhere(IOException e) =>
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     /// <summary>Gives the folder back (the process ending does the same).</summary>
     public static void Release()

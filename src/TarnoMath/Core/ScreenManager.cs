@@ -201,8 +201,8 @@ public class ScreenManager : Component
         Log.Write(reason + "; this game's progress is kept in memory only.");
     }
 
-    // Read the shipped text itself: a fault in it is reported with the shipped file and line.
-    static DataMain shippedData()
+    /// <summary>The shipped level data, read from its text: a fault in it is reported with the shipped file and line.</summary>
+    public static DataMain shippedData()
     {
         var (text, shippedName) = XMLLoader.readText(ShippedLevelData);
         return LevelDataXml.CheckPlayable(LevelDataXml.Read(text.Replace("&", "&amp;", StringComparison.Ordinal), shippedName), shippedName);
@@ -237,8 +237,12 @@ public class ScreenManager : Component
         string fileName = levelDataFileName;
         if (!Storage.Exists(fileName))
             throw new FileNotFoundException($"{fileName} does not exist yet.", fileName);
-        return LevelDataXml.CheckPlayable(LevelDataXml.Read(Storage.ReadText(fileName), fileName), fileName);
+        return readPlayerFile(fileName);
     }
+
+    /// <summary>A player's file in the data folder, read whole; throws when it is not level data or cannot be played.</summary>
+    public static DataMain readPlayerFile(string fileName) =>
+        LevelDataXml.CheckPlayable(LevelDataXml.Read(Storage.ReadText(fileName), fileName), fileName);
 
     /// <summary>
     /// Writes the whole tree; the file is replaced at once (written aside, then renamed), so a crash never

@@ -16,6 +16,8 @@ public static class GameScenes
         Rating.PopUpPrefabs.Add(m);
         Results.ResultScreens.Add(m);
         Menus.MenuPrefabs.Add(m);
+        // a robot asked for without a level walks the menus too: one level per visit, then back to the players
+        if (Core.LaunchOptions.autoplay && Core.LaunchOptions.level == null) new GameObject("MenuRobot").AddComponent<Play.Robot.MenuRobot>();
     });
 
     public static void Register()

@@ -3,21 +3,12 @@ using TarnoMath.Core;
 
 namespace TarnoMath.Tests.Window;
 
-/// <summary>From the logo the robot child adds players in the real window and starts the game with each.</summary>
+/// <summary>From the logo the robot child adds players in the real window, plays with one and comes back for the next.</summary>
 public sealed class PlayerJourneyWindowTests : IDisposable
 {
     readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("tarno-journey-");
 
     public void Dispose() => temp.Delete(true);
-
-    void Play(string data, int frames)
-    {
-        var shot = Path.Combine(temp.FullName, "shot.png");
-        var r = DesktopProcess.Run(
-            new[] { "--autoplay", "--size", "1024x768", "--data-dir", data, "--screenshot", shot, "--frames", frames.ToString() },
-            window: true, timeoutSeconds: 180);
-        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
-    }
 
     static List<string> Players(string data) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "playerData.data"))).RootElement.GetProperty("players")
@@ -26,22 +17,30 @@ public sealed class PlayerJourneyWindowTests : IDisposable
     static string Preference(string data) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement.GetProperty("player").GetString()!;
 
+    static int FirstLevelStatus(string data, string player) =>
+        LevelDataXml.Read(File.ReadAllText(Path.Combine(data, LevelDataFile.FileName(player))), player)
+            .DataThemes[1].Harbours[0].Level[0].status;
+
     [SkippableFact]
-    public void TheRobotTypesANameSelectsItAndEachPlayerGetsTheirOwnProgressFile()
+    public void TheRobotAddsAPlayerPlaysTheFirstLevelAndTheNextPlayerStartsFresh()
     {
         Skip.If(DesktopProcess.XvfbRun == null, "xvfb-run is not installed, so no window can be opened");
         var data = temp.CreateSubdirectory("data").FullName;
+        var shot = Path.Combine(temp.FullName, "shot.png");
+        // logo, a name typed on the game's keyboard, the first level of the first page, the result screen, the
+        // level selection, back to the players, a second name, the second child's game begins
+        var r = DesktopProcess.Run(
+            new[] { "--autoplay", "--size", "1024x768", "--data-dir", data, "--screenshot", shot, "--frames", "2700" },
+            window: true, timeoutSeconds: 240);
+        string log = File.Exists(Path.Combine(data, "log.txt")) ? File.ReadAllText(Path.Combine(data, "log.txt")) : "";
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}\n{log}");
 
-        Play(data, 720);
-        Assert.Equal(new[] { "Mia" }, Players(data));
-        Assert.Equal("Mia", Preference(data));
-        // the game scene started with Mia: her own progress file, and none for the player without a name
-        Assert.True(File.Exists(Path.Combine(data, LevelDataFile.FileName("Mia"))));
-        Assert.False(File.Exists(Path.Combine(data, LevelDataFile.FileName(""))));
-
-        Play(data, 720);
         Assert.Equal(new[] { "Mia", "Leo" }, Players(data));
         Assert.Equal("Leo", Preference(data));
-        Assert.True(File.Exists(Path.Combine(data, LevelDataFile.FileName("Leo"))));
+        // Mia's progress has the first level done; Leo's own file starts with it still open
+        Assert.True(FirstLevelStatus(data, "Mia") == 1, log);
+        Assert.True(FirstLevelStatus(data, "Leo") == 0, log);
+        // nothing was played on the file of the player without a name
+        Assert.False(File.Exists(Path.Combine(data, LevelDataFile.FileName(""))));
     }
 }
