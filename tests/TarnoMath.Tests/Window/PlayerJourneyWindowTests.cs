@@ -35,8 +35,10 @@ public sealed class PlayerJourneyWindowTests : IDisposable
         string log = File.Exists(Path.Combine(data, "log.txt")) ? File.ReadAllText(Path.Combine(data, "log.txt")) : "";
         Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}\n{log}");
 
-        Assert.Equal(new[] { "Mia", "Leo" }, Players(data));
-        Assert.Equal("Leo", Preference(data));
+        // the robot child goes on adding players while frames remain; the first two are the ones followed here
+        var players = Players(data);
+        Assert.Equal(new[] { "Mia", "Leo" }, players.Take(2));
+        Assert.Equal(players[^1], Preference(data));
         // Mia's progress has the first level done; Leo's own file starts with it still open
         Assert.True(FirstLevelStatus(data, "Mia") == 1, log);
         Assert.True(FirstLevelStatus(data, "Leo") == 0, log);
