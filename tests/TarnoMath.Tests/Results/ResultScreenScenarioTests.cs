@@ -170,13 +170,13 @@ public class ResultScreenScenarioTests
     public void AfterAMedalTheSameHarbourPlaysWithItsSceneryAgain()
     {
         using var d = new ResultDriver();
-        d.Play(WarmUp, 0, LastLevel);
+        d.Play(FirstShown, 0, LastLevel);
         d.WaitForButton(d.screen.btnCheck);
         d.Tap(d.screen.btnCheck);
         d.h.Seconds(1f);
-        d.h.Open(WarmUp, 0, LastLevel);
+        d.h.Open(FirstShown, 0, LastLevel);
         Assert.NotNull(Game.instance!.bgAsset);
-        Assert.Equal("sandBay", Game.instance.bgAsset!.name);
+        Assert.Equal(d.Theme(FirstShown).Harbours[0].assets.name, Game.instance.bgAsset!.name);
     }
 
     public enum Way { Next, Replay, Levels }
