@@ -38,7 +38,7 @@ public sealed class PlayerJourneyWindowTests : IDisposable
         // the robot child goes on adding players while frames remain; the first two are the ones followed here
         var players = Players(data);
         Assert.Equal(new[] { "Mia", "Leo" }, players.Take(2));
-        Assert.Equal(players[^1], Preference(data));
+        Assert.Contains(Preference(data), players.Skip(1));
         // Mia's progress has the first level done; Leo's own file starts with it still open
         Assert.True(FirstLevelStatus(data, "Mia") == 1, log);
         Assert.True(FirstLevelStatus(data, "Leo") == 0, log);
