@@ -30,15 +30,13 @@ public sealed class PlayerJourneyWindowTests : IDisposable
         // logo, a name typed on the game's keyboard, the first level of the first page, the result screen, the
         // level selection, back to the players, a second name, the second child's game begins
         var r = DesktopProcess.Run(
-            new[] { "--autoplay", "--size", "1024x768", "--data-dir", data, "--screenshot", shot, "--frames", "2550" },
+            new[] { "--autoplay", "--size", "1024x768", "--data-dir", data, "--screenshot", shot, "--frames", "2100" },
             window: true, timeoutSeconds: 240);
         string log = File.Exists(Path.Combine(data, "log.txt")) ? File.ReadAllText(Path.Combine(data, "log.txt")) : "";
         Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}\n{log}");
 
-        // the robot child goes on adding players while frames remain; the first two are the ones followed here
-        var players = Players(data);
-        Assert.Equal(new[] { "Mia", "Leo" }, players.Take(2));
-        Assert.Contains(Preference(data), players.Skip(1));
+        Assert.Equal(new[] { "Mia", "Leo" }, Players(data));
+        Assert.Equal("Leo", Preference(data));
         // Mia's progress has the first level done; Leo's own file starts with it still open
         Assert.True(FirstLevelStatus(data, "Mia") == 1, log);
         Assert.True(FirstLevelStatus(data, "Leo") == 0, log);
