@@ -48,7 +48,7 @@ public class PlayBench
     }
 
     /// <summary>The game of the shipped data whose field holds the most unit boxes, by positions.</summary>
-    static (int theme, int harbour, int level) Busiest(DataMain data)
+    internal static (int theme, int harbour, int level) Busiest(DataMain data)
     {
         var best = (0, 0, 0);
         int most = -1;

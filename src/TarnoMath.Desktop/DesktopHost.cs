@@ -13,12 +13,54 @@ public sealed class DesktopHost
     const float FixedStep = 1f / 60f;
 
     readonly Options options;
+    readonly bool shooting;
+    Fonts? fonts;
+    SvgTextures? textures;
+    Renderer? renderer;
+    SubBufferCopy? copier;
+    RaylibAudio? audio;
+    readonly Stopwatch clock = new();
+    double firstFrameMs = -1, lastStep, nextTick, lastFullCopy;
+    bool focused, triedAudio;
+    int frame, collectedAfter, preparedAfter = -1;
 
-    public DesktopHost(Options options) => this.options = options;
+    public DesktopHost(Options options)
+    {
+        this.options = options;
+        shooting = options.screenshot != null;
+    }
+
+    /// <summary>The running world, once the window is open.</summary>
+    public World world { get; private set; } = null!;
+    /// <summary>When false the host leaves the pointer alone, for a caller that moves it itself.</summary>
+    public bool feedInput { get; set; } = true;
+    public Renderer Renderer => renderer!;
 
     public int Run()
     {
-        bool shooting = options.screenshot != null;
+        int exit = Open();
+        while (exit == 0 && !Raylib.WindowShouldClose() && !world.quitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = shooting ? FixedStep : Math.Clamp((float)(now - lastStep), 1e-4f, 0.1f);
+            lastStep = now;
+            bool last = shooting && frame + 1 >= options.frames;
+            exit = Frame(dt, last);
+            if (last) break;
+            if (!shooting) nextTick = WaitForTick(clock, nextTick);
+        }
+        double total = clock.Elapsed.TotalMilliseconds;
+        if (shooting && frame > 1)
+            Log.Write($"{frame} frames, first after {firstFrameMs:0.0} ms, then {(total - firstFrameMs) / (frame - 1):0.00} ms per frame on average");
+        if (shooting && renderer != null)
+            Log.Write($"{renderer.drawnFrames} of {frame} frames drawn, {renderer.drawnPixels / Math.Max(1.0, renderer.drawnFrames) / Math.Max(1, Screen.width * Screen.height):P0} of the window each");
+        Close();
+        return exit;
+    }
+
+    /// <summary>Opens the window and builds the scene; 0 when the game can run, else the exit code.</summary>
+    public int Open()
+    {
         if (!OpenWindow()) { Console.Error.WriteLine("the window could not be opened"); return 1; }
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -26,13 +68,12 @@ public sealed class DesktopHost
         // the loop keeps its own time: raylib's frame wait would spin on the processor for the last part of each frame
         Raylib.SetTargetFPS(0);
 
-        using var fonts = Fonts.Load();
+        fonts = Fonts.Load();
         Log.Write($"font {fonts.source}");
-        using var textures = new SvgTextures();
-        var renderer = new Renderer(textures, fonts);
+        textures = new SvgTextures();
+        renderer = new Renderer(textures, fonts);
 
-        RaylibAudio? audio = null;
-        var world = World.Create();
+        world = World.Create();
         // scenes place things by the visible width while they are built, so the size is known before
         Screen.width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
@@ -40,120 +81,119 @@ public sealed class DesktopHost
         // the first picture shows what is ready; images still being rasterised follow when they are
         textures.waitForImages = shooting;
 
-        var copier = SubBufferCopy.TryOpen();
+        copier = SubBufferCopy.TryOpen();
         renderer.keepsPicture = copier != null;
         Log.Write(copier != null ? "frames draw only what changed" : "frames that change are drawn whole");
 
-        int frame = 0;
-        var clock = Stopwatch.StartNew();
-        double firstFrameMs = -1, lastStep = clock.Elapsed.TotalSeconds, nextTick = lastStep, lastFullCopy = 0;
-        bool focused = Raylib.IsWindowFocused(), triedAudio = false;
-        int exit = 0, collectedAfter = 0, preparedAfter = -1;
+        clock.Start();
+        lastStep = nextTick = clock.Elapsed.TotalSeconds;
+        focused = Raylib.IsWindowFocused();
         if (GameScene.failure is { } failed)
         {
             // shipped content that cannot be read stops the game with its file and line, nothing more
             Console.Error.WriteLine("tarno math: " + failed.Message);
-            exit = 1;
+            return 1;
         }
-        while (exit == 0 && !Raylib.WindowShouldClose() && !world.quitRequested)
+        return 0;
+    }
+
+    /// <summary>
+    /// One frame: input, a step of <paramref name="dt"/> seconds, and the changed parts of the picture on the
+    /// screen; the last frame of a screenshot run is saved. 0 while the game runs on, else the exit code.
+    /// </summary>
+    public int Frame(float dt, bool last = false)
+    {
+        var textures = this.textures!;
+        var renderer = this.renderer!;
+        int exit = 0;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Screen.width = Math.Max(1, w);
+        Screen.height = Math.Max(1, h);
+        // while the game plays by itself its robot owns the pointer
+        if (feedInput && !TarnoMath.Core.LaunchOptions.autoplay) InputFeed.Feed(world.input, Screen.height);
+        double now = clock.Elapsed.TotalSeconds;
+        world.Step(dt);
+        World.Current = world;
+        if (GameScene.failure is { } broken)
         {
-            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            Screen.width = Math.Max(1, w);
-            Screen.height = Math.Max(1, h);
-            // while the game plays by itself its robot owns the pointer
-            if (!TarnoMath.Core.LaunchOptions.autoplay) InputFeed.Feed(world.input, Screen.height);
-            double now = clock.Elapsed.TotalSeconds;
-            float dt = shooting ? FixedStep : Math.Clamp((float)(now - lastStep), 1e-4f, 0.1f);
-            lastStep = now;
-            world.Step(dt);
-            World.Current = world;
-            if (GameScene.failure is { } broken)
-            {
-                Console.Error.WriteLine("tarno math: " + broken.Message);
-                exit = 1;
-                break;
-            }
-            world.audio.Update();
-            // images of the scene, shown or not yet, are rasterised ahead on the worker
-            if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0)
-            {
-                preparedAfter = world.scenesLoaded;
-                textures.SetDensity(Renderer.PixelsPerUnit(Screen.height, Camera.main?.orthographicSize ?? 5f));
-                foreach (var (image, size) in DrawList.ImagesOf(world)) textures.Prefetch(image, size);
-            }
-
-            // a resized or refocused window may have lost its pixels: it is drawn whole again
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused || Raylib.IsWindowResized()) renderer.Invalidate();
-            focused = nowFocused;
-            frame++;
-            bool last = shooting && frame >= options.frames;
-            var regions = Raylib.IsWindowMinimized() ? NoRegions : renderer.Changes(world.BuildDrawList(), Screen.width, Screen.height);
-            // the window shows the kept picture again now and then, in case something covered it meanwhile
-            bool refresh = copier != null && !shooting && now - lastFullCopy > 1.0;
-            if (regions.Count > 0 || last || refresh)
-            {
-                Raylib.BeginDrawing();
-                renderer.Draw(regions);
-                if (last)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    exit = Screenshot.Save(options.screenshot!) ? 0 : 1;
-                }
-                if (copier != null)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    if (refresh || regions.Count == 1 && regions[0].Area >= (long)Screen.width * Screen.height)
-                    {
-                        copier.Copy(new PixelRect(0, 0, Screen.width, Screen.height), Screen.height);
-                        lastFullCopy = now;
-                    }
-                    else foreach (var r in regions) copier.Copy(r, Screen.height);
-                    Raylib.PollInputEvents();
-                }
-                // shows the frame and reads the input that came meanwhile
-                else Raylib.EndDrawing();
-                if (firstFrameMs < 0) firstFrameMs = clock.Elapsed.TotalMilliseconds;
-                if (audio == null && !triedAudio)
-                {
-                    // the sound device opens once the first picture is up, as opening it can take a while
-                    triedAudio = true;
-                    textures.waitForImages = true;
-                    audio = RaylibAudio.TryOpen();
-                    if (audio != null)
-                    {
-                        // music that started before the device was open plays on it from here
-                        var silent = world.audio;
-                        world.audio = audio;
-                        foreach (var source in world.FindObjectsOfType<AudioSource>())
-                            if (source.loop && silent.IsPlaying(source)) audio.Play(source);
-                    }
-                }
-                if (collectedAfter != world.scenesLoaded)
-                {
-                    // a scene's first picture is up: what building it left behind goes back to the system
-                    collectedAfter = world.scenesLoaded;
-                    GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-                    GC.Collect(2, GCCollectionMode.Aggressive, true, true);
-                }
-            }
-            else Raylib.PollInputEvents();
-            if (last) break;
-            if (!shooting) nextTick = WaitForTick(clock, nextTick);
+            Console.Error.WriteLine("tarno math: " + broken.Message);
+            return 1;
         }
-        double total = clock.Elapsed.TotalMilliseconds;
-        if (shooting && frame > 1)
-            Log.Write($"{frame} frames, first after {firstFrameMs:0.0} ms, then {(total - firstFrameMs) / (frame - 1):0.00} ms per frame on average");
-        if (shooting)
-            Log.Write($"{renderer.drawnFrames} of {frame} frames drawn, {renderer.drawnPixels / Math.Max(1.0, renderer.drawnFrames) / Math.Max(1, Screen.width * Screen.height):P0} of the window each");
+        world.audio.Update();
+        // images of the scene, shown or not yet, are rasterised ahead on the worker
+        if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0)
+        {
+            preparedAfter = world.scenesLoaded;
+            textures.SetDensity(Renderer.PixelsPerUnit(Screen.height, Camera.main?.orthographicSize ?? 5f));
+            foreach (var (image, size) in DrawList.ImagesOf(world)) textures.Prefetch(image, size);
+        }
 
-        world.Quit();
-        audio?.Dispose();
-        renderer.Dispose();
-        textures.Dispose();
-        fonts.Dispose();
-        Raylib.CloseWindow();
+        // a resized or refocused window may have lost its pixels: it is drawn whole again
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused || Raylib.IsWindowResized()) renderer.Invalidate();
+        focused = nowFocused;
+        frame++;
+        var regions = Raylib.IsWindowMinimized() ? NoRegions : renderer.Changes(world.BuildDrawList(), Screen.width, Screen.height);
+        // the window shows the kept picture again now and then, in case something covered it meanwhile
+        bool refresh = copier != null && !shooting && now - lastFullCopy > 1.0;
+        if (regions.Count > 0 || last || refresh)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(regions);
+            if (last)
+            {
+                Rlgl.DrawRenderBatchActive();
+                exit = Screenshot.Save(options.screenshot!) ? 0 : 1;
+            }
+            if (copier != null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (refresh || regions.Count == 1 && regions[0].Area >= (long)Screen.width * Screen.height)
+                {
+                    copier.Copy(new PixelRect(0, 0, Screen.width, Screen.height), Screen.height);
+                    lastFullCopy = now;
+                }
+                else foreach (var r in regions) copier.Copy(r, Screen.height);
+                Raylib.PollInputEvents();
+            }
+            // shows the frame and reads the input that came meanwhile
+            else Raylib.EndDrawing();
+            if (firstFrameMs < 0) firstFrameMs = clock.Elapsed.TotalMilliseconds;
+            if (audio == null && !triedAudio) OpenAudio();
+            if (collectedAfter != world.scenesLoaded)
+            {
+                // a scene's first picture is up: what building it left behind goes back to the system
+                collectedAfter = world.scenesLoaded;
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+            }
+        }
+        else Raylib.PollInputEvents();
         return exit;
+    }
+
+    /// <summary>The sound device opens once the first picture is up, as opening it can take a while.</summary>
+    void OpenAudio()
+    {
+        triedAudio = true;
+        textures!.waitForImages = true;
+        audio = RaylibAudio.TryOpen();
+        if (audio == null) return;
+        // music that started before the device was open plays on it from here
+        var silent = world.audio;
+        world.audio = audio;
+        foreach (var source in world.FindObjectsOfType<AudioSource>())
+            if (source.loop && silent.IsPlaying(source)) audio.Play(source);
+    }
+
+    public void Close()
+    {
+        world?.Quit();
+        audio?.Dispose();
+        renderer?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
     static readonly List<PixelRect> NoRegions = new();

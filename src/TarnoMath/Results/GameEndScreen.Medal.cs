@@ -31,7 +31,9 @@ public partial class GameEndScreen
             ScreenManager.instance?.themesPanel?.moveToNextTheme();
             ScreenManager.instance?.SaveData();
         }
+        // the harbour's scenery goes; forgetting its name makes the next level of this harbour load it anew
         Game.instance?.clearAsset();
+        Game.instance?.resetCurrentAssetName();
         playMedalAnimation();
         Invoke(nameof(fadeOutBlend), BlendDelay);
     }

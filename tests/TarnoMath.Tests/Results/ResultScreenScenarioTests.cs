@@ -166,6 +166,19 @@ public class ResultScreenScenarioTests
         Assert.Equal(1, d.advances.count);
     }
 
+    [Fact]
+    public void AfterAMedalTheSameHarbourPlaysWithItsSceneryAgain()
+    {
+        using var d = new ResultDriver();
+        d.Play(WarmUp, 0, LastLevel);
+        d.WaitForButton(d.screen.btnCheck);
+        d.Tap(d.screen.btnCheck);
+        d.h.Seconds(1f);
+        d.h.Open(WarmUp, 0, LastLevel);
+        Assert.NotNull(Game.instance!.bgAsset);
+        Assert.Equal("sandBay", Game.instance.bgAsset!.name);
+    }
+
     public enum Way { Next, Replay, Levels }
 
     [Theory]
