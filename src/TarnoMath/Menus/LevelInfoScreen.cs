@@ -67,9 +67,4 @@ public class LevelInfoScreen : Component, ILevelInfoScreen
     }
 
     public void onBack() => ScreenManager.instance?.AddScreen("Start", null, false);
-
-    public override void Update()
-    {
-        if (counter <= Steps && BackKey.pressed) onBack();
-    }
 }

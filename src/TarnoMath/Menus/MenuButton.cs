@@ -50,7 +50,7 @@ public class MenuButton : Component, IPointerDownHandler, IPointerUpHandler, IPo
 /// <summary>The Escape key as the back button of the screen in view; the adult gate takes it first while it is open.</summary>
 public static class BackKey
 {
-    /// <summary>The frame in which the adult gate used Escape to close itself.</summary>
+    /// <summary>The frame in which Escape was used, by the adult gate or a back button; once a frame is enough.</summary>
     public static int takenFrame = -1;
 
     public static bool pressed
@@ -60,5 +60,26 @@ public static class BackKey
             if (!Input.GetKeyDown(Key.Escape) || takenFrame == Time.frameCount) return false;
             return !LockPanel.anyOpen;
         }
+    }
+
+    /// <summary>Makes Escape press <paramref name="button"/> whenever it is shown.</summary>
+    public static void bind(GameObject? button)
+    {
+        if (button != null && button.GetComponent<BackKeyButton>() == null) button.AddComponent<BackKeyButton>();
+    }
+}
+
+/// <summary>
+/// On the back button of a screen: Escape clicks it while it is shown (grown to its size, not still popping in), as
+/// a tap on it would.
+/// </summary>
+public class BackKeyButton : Component
+{
+    public override void Update()
+    {
+        if (transform.lossyScale.X < 0.5f || !BackKey.pressed) return;
+        BackKey.takenFrame = Time.frameCount;
+        var data = new PointerEventData { pointerPress = gameObject, pointerEnter = gameObject };
+        foreach (var handler in gameObject.GetComponents<IPointerClickHandler>().ToArray()) handler.OnPointerClick(data);
     }
 }

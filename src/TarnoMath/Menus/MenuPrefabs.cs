@@ -48,6 +48,21 @@ public static class MenuPrefabs
         var promo = GameObject.Find("Promo") ?? new GameObject("Promo");
         var lockPanel = BuildPromo(promo);
         manager.settingsScreen = BuildSettings(screens, lockPanel);
+        bindBackKeys(manager);
+    }
+
+    /// <summary>Escape is the back button of the screen in view: of every menu screen, the game and the screens after a level.</summary>
+    static void bindBackKeys(ScreenManager manager)
+    {
+        BackKey.bind((manager.themesPanel as ThemesPanel)?.btnBack);
+        BackKey.bind((manager.settingsScreen as SettingsScreen)?.btnBack);
+        BackKey.bind(manager.gameScreen?.gameObject.transform.Find("BtnBack")?.gameObject);
+        if (manager.gameEndScreen is GameEndScreen result)
+        {
+            BackKey.bind(result.btnLevelSelection);
+            BackKey.bind(result.btnCheck);
+        }
+        if (manager.unlockPanel is UnlockPanel unlock) BackKey.bind(unlock.btnCheck);
     }
 
     // ---- small pieces ----
@@ -340,6 +355,7 @@ public static class MenuPrefabs
         title.wrapWidth = 11.5f;
         screen.title = title;
         screen.btnBack = RoundButton("BtnBack", "ui/icon_back", root, root, "onBack", -8f, EdgeButtonY);
+        screen.btnBack.AddComponent<BackKeyButton>();
         var next = Sprite("Next", "ui/icon_play", ui, 0, -4.3f, 0.5f, 0.5f, 40);
         next.color = new Color32(255, 255, 255, 220);
 

@@ -103,9 +103,4 @@ public class SettingsScreen : Component, IScreenPanel
     public void reloadScene() => SceneManager.LoadScene(SceneManager.activeScene);
 
     public void onBack() => ScreenManager.instance?.AddScreen("ThemeSelection", null, false);
-
-    public override void Update()
-    {
-        if (BackKey.pressed) onBack();
-    }
 }

@@ -7,7 +7,7 @@ namespace TarnoMath.Menus;
 /// <summary>
 /// The theme selection: a strip of theme pages, one screen wide each, that snaps to whole pages. A quick swipe
 /// turns one page, a slow drag turns when it went past half a page. Beyond the ends the camera shows the end
-/// page's colour. The arrow keys and the mouse wheel turn one page; Escape is the back button.
+/// page's colour. The arrow keys and the mouse wheel turn one page.
 /// </summary>
 public class ThemesPanel : Component, IThemesPanel
 {
@@ -217,11 +217,6 @@ public class ThemesPanel : Component, IThemesPanel
 
     public override void Update()
     {
-        if (!leaving && BackKey.pressed)
-        {
-            onBack();
-            return;
-        }
         if (Input.touchCount > 0)
         {
             foreach (var t in Input.touches)
@@ -244,7 +239,11 @@ public class ThemesPanel : Component, IThemesPanel
             if (Input.GetMouseButton(0)) moved(world);
             if (Input.GetMouseButtonUp(0)) stopMove();
         }
-        if (moveEnable && !isMoving) readPageKeys();
+        if (moveEnable && !isMoving)
+        {
+            relayoutIfResized();
+            readPageKeys();
+        }
     }
 
     static Vector2 toWorld(Vector2 pixels)

@@ -57,4 +57,20 @@ public class JourneyTests
         Assert.Equal("Game", h.manager.currentScreenName);
         Assert.Same(h.manager.dataMain.DataThemes[1].Harbours[0].Level[1], h.manager.currentLevel);
     }
+
+    [Fact]
+    public void EscapeLeavesARunningGameForTheThemeSelection()
+    {
+        using var h = new MenuHarness();
+        h.Start();
+        h.play.Open(1, 0, 0);
+        // the back button shows once the first boat has docked; Escape is that button
+        Assert.True(h.WaitUntil(() => h.play.screen.btnBack!.activeInHierarchy, 10f));
+        h.Key(TarnoMath.Engine.Key.Escape);
+        h.Seconds(0.8f);
+        Assert.Equal("ThemeSelection", h.manager.currentScreenName);
+        Assert.True(h.themesShown);
+        // once a frame: the strip's back button did not take the same key press
+        Assert.Equal("Game", SceneManager.activeScene);
+    }
 }

@@ -93,6 +93,25 @@ public class ThemeStripTests
     }
 
     [Fact]
+    public void AResizedWindowKeepsThePageInViewWhole()
+    {
+        using var h = new MenuHarness();
+        h.WithPlayerFile(MenuHarness.WithPages(3)).Start();
+        h.Key(Key.Right);
+        h.Seconds(0.8f);
+        Screen.width = 1024;
+        Screen.height = 768;
+        h.Step(2);
+        float w = h.w;
+        Assert.NotEqual(PageWidth, w, 1);
+        Assert.Equal(-w, h.strip.transform.position.X, 3);
+        Assert.Equal(new[] { 0f, w, 2 * w }, h.panel.themeCollection.Select(p => p.transform.localPosition.X));
+        Assert.Equal(w, h.Page(1).bg!.size.X * h.Page(1).bg!.transform.lossyScale.X, 3);
+        Assert.Equal(-(w / 2f - 0.64f), h.panel.btnBack!.transform.position.X, 3);
+        Assert.Equal(1, h.currentDot);
+    }
+
+    [Fact]
     public void StoredPositionOfTwoPagesShowsThirdPageAndDotTwo()
     {
         using var h = new MenuHarness();
