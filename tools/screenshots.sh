@@ -71,4 +71,11 @@ data=$(mktemp -d)
 echo '{"rated":false,"stepsneeded":1}' > "$data/PopUpData.data"
 xvfb-run -a -s "-screen 0 2560x1440x24" dotnet "$game" --size 1280x720 --data-dir "$data" --screenshot docs/screenshots/rating_prompt_16x9.png --frames 2400 --level 1/2/1 --autoplay >/dev/null
 rm -rf "$data"
+# every window shape over two busy levels, and the character's "fewer", "more" and joy side by side
+for aspect in 4x3:1024x768 16x10:1280x800 16x9:1280x720 21x9:2560x1080 portrait:720x1280; do
+  name=${aspect%%:*} size=${aspect#*:}
+  shot "$size" "docs/screenshots/shape_${name}_2-3-10.png" 400 --level 2/3/10
+  shot "$size" "docs/screenshots/shape_${name}_3-3-10_loaded.png" "${LOADED:-700}" --level 3/3/10 --autoplay
+done
+shot 1280x720 docs/screenshots/reactions.png 120 --scene Reactions
 echo "screenshots written to docs/"

@@ -79,23 +79,24 @@ def boat1():
 def boat2():
     s = Svg(W, H)
     blue = "#3D8BD9"
-    # funnel and wheelhouse at the bow
-    s.add(rect(524, 0, 30, 30, 7, fill="#F39A2B", stroke=dark("#F39A2B", 0.3), sw=4))
-    s.add(rect(524, 7, 30, 8, 0, fill="#2B3E6B"))
-    s.add(rect(515, 30, 102, 56, 14, fill="#FFFFFF", stroke="#C9CED6", sw=4))
-    s.add(rect(508, 22, 116, 16, 8, fill="#E8504A", stroke=dark("#E8504A", 0.3), sw=3))
-    s.add(window(530, 46, 34, 26, "#8D96A8"))
-    s.add(window(572, 46, 32, 26, "#8D96A8"))
+    # funnel and wheelhouse at the stern, like the other boats: the free deck lies towards the bow, so the
+    # house stays off the quay when the boat is docked at the left edge
+    s.add(rect(46, 0, 30, 30, 7, fill="#F39A2B", stroke=dark("#F39A2B", 0.3), sw=4))
+    s.add(rect(46, 7, 30, 8, 0, fill="#2B3E6B"))
+    s.add(rect(16, 30, 94, 56, 14, fill="#FFFFFF", stroke="#C9CED6", sw=4))
+    s.add(rect(10, 22, 104, 16, 8, fill="#E8504A", stroke=dark("#E8504A", 0.3), sw=3))
+    s.add(window(26, 46, 34, 26, "#8D96A8"))
+    s.add(window(68, 46, 32, 26, "#8D96A8"))
     d = hull_path(12, 615, 636)
     s.add(draw_hull(s, d, blue))
     s.add(rect(14, 84, 608, 16, 8, fill="#FFFFFF", op=0.95))
     s.add(rect(30, 190, 560, 12, 6, fill=dark(blue, 0.25), op=0.5))
     # tyre fenders along the side
-    for x in (70, 190, 310, 430):
+    for x in (190, 310, 430, 550):
         s.add(circle(x, 140, 22, fill="#4A5568", stroke="#2F3744", sw=5))
         s.add(circle(x, 140, 10, fill=dark(blue, 0.2)))
-        s.add(path("M%g %g a16 16 0 0 1 12 -12" % (x - 14, x and 134), fill="none", stroke="#7A8699", sw=4))
-    s.add(portholes((540, 586), 130, blue))
+        s.add(path("M%g %g a16 16 0 0 1 12 -12" % (x - 14, 134), fill="none", stroke="#7A8699", sw=4))
+    s.add(portholes((56, 102), 130, blue))
     return s
 
 

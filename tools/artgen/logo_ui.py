@@ -70,14 +70,15 @@ if __name__ == "__main__":
     s.add(circle(cx, cy + 6, R + 14, fill="#122741", op=0.5))
     s.add(circle(cx, cy, R + 14, fill="#FFFFFF"))
     s.add(circle(cx, cy, R + 14, fill="none", stroke="#D7E9F7", sw=4))
+    scene = []
     s.add(circle(cx, cy, R, fill=s.lin([(0, "#6EC6F0"), (0.7, "#BDE8FB"), (1, "#E4F6FF")])))
-    s.add(sun(s, 398, 98, 34, face=True))
+    scene.append(sun(s, 384, 112, 32, face=True))
     # little clouds
     for x, y, k in ((212, 98, 0.9), (282, 140, 0.6)):
-        s.add(group([ellipse(x, y, 34 * k, 16 * k, fill="#FFFFFF"), circle(x - 10 * k, y - 10 * k, 16 * k, fill="#FFFFFF"),
+        scene.append(group([ellipse(x, y, 34 * k, 16 * k, fill="#FFFFFF"), circle(x - 10 * k, y - 10 * k, 16 * k, fill="#FFFFFF"),
                      circle(x + 12 * k, y - 13 * k, 19 * k, fill="#FFFFFF")], op=0.95))
-    s.add(gull(205, 160, 36))
-    s.add(gull(160, 185, 24))
+    scene.append(gull(205, 160, 36))
+    scene.append(gull(160, 185, 24))
 
     def water(Y0, amp, period, phase, fill):
         dy = Y0 - cy
@@ -86,28 +87,33 @@ if __name__ == "__main__":
         d = poly(pts, closed=False) + " A%g %g 0 0 1 %s %s Z" % (R, R, fmt(xl), fmt(pts[0][1]))
         return path(d, fill=fill)
 
-    s.add(water(288, 5, 90, 0, s.lin([(0, "#3FB5C8"), (1, "#2379B8")])))
+    scene.append(water(288, 5, 90, 0, s.lin([(0, "#3FB5C8"), (1, "#2379B8")])))
     # boat with a pyramid of boxes
     hull = "M150 276 L448 276 Q462 276 467 264 L473 256 Q479 252 479 261 Q474 302 440 326 L200 326 Q170 318 156 296 Q148 280 150 276 Z"
     bs = 62
+    boat = []
     y1 = 276 - bs
     row = [(186, "#E8504A"), (186 + bs + 4, "#F39A2B"), (186 + 2 * (bs + 4), "#F7D046")]
     for x, c in row:
-        s.add(group(cute_box(s, x, y1, bs, c)))
+        boat.append(group(cute_box(s, x, y1, bs, c)))
     for i, c in enumerate(("#6BBF59", "#3D8BD9")):
-        s.add(group(cute_box(s, 186 + (bs + 4) / 2 + i * (bs + 4), y1 - bs - 4, bs, c)))
+        boat.append(group(cute_box(s, 186 + (bs + 4) / 2 + i * (bs + 4), y1 - bs - 4, bs, c)))
     # mast with a pennant behind at the bow
-    s.add(rect(420, 150, 9, 128, 4.5, fill="#C98A4B", stroke="#9C6532", sw=3))
-    s.add(path("M429 156 L478 172 L429 188 Z", fill="#F7D046", stroke="#D9A82A", sw=3))
-    s.add(path(hull, fill="#C93A36"))
-    s.add(path(hull, fill=s.lin([(0, "#F06A5E"), (1, "#D8413C")]), stroke="#A92F2C", sw=5,
+    boat.append(rect(420, 150, 9, 128, 4.5, fill="#C98A4B", stroke="#9C6532", sw=3))
+    boat.append(path("M429 156 L478 172 L429 188 Z", fill="#F7D046", stroke="#D9A82A", sw=3))
+    boat.append(path(hull, fill="#C93A36"))
+    boat.append(path(hull, fill=s.lin([(0, "#F06A5E"), (1, "#D8413C")]), stroke="#A92F2C", sw=5,
                extra=' transform="translate(0 -3)"'))
-    s.add(rect(160, 276, 318, 12, 6, fill="#FFFFFF", op=0.9))
+    boat.append(rect(160, 276, 318, 12, 6, fill="#FFFFFF", op=0.9))
     for x in (230, 300, 370):
-        s.add(circle(x, 303, 9, fill="#FFF6D8", stroke="#A92F2C", sw=4))
-    s.add(water(318, 6, 70, 1.3, s.lin([(0, "#5CCAD8", 0.95), (1, "#2F8AC4", 0.98)])))
+        boat.append(circle(x, 303, 9, fill="#FFF6D8", stroke="#A92F2C", sw=4))
+    scene.append(group(boat, transform="translate(-22 0)"))
+    scene.append(water(318, 6, 70, 1.3, s.lin([(0, "#5CCAD8", 0.95), (1, "#2F8AC4", 0.98)])))
     for x, y, w in ((190, 340, 46), (320, 352, 60), (400, 336, 36)):
-        s.add(rect(x, y, w, 6, 3, fill="#FFFFFF", op=0.55))
+        scene.append(rect(x, y, w, 6, 3, fill="#FFFFFF", op=0.55))
+    s.defs.append('<clipPath id="disc"><circle cx="%g" cy="%g" r="%g"/></clipPath>' % (cx, cy, R))
+    flat = [part for item in scene for part in (item if isinstance(item, (list, tuple)) else [item])]
+    s.add('<g clip-path="url(#disc)">%s</g>' % "\n".join(flat))
     s.add(circle(cx, cy, R, fill="none", stroke="#BFE3F7", sw=4))
     for x, y, r in ((90, 110, 12), (520, 300, 10), (110, 320, 8)):
         s.add(path(twinkle(x, y, r * 1.6, 0.2), fill="#FFE98A"))
@@ -196,6 +202,12 @@ if __name__ == "__main__":
         s.add(circle(x, 72, 8, fill="#C9C2B5", stroke="#8A8274", sw=3))
         s.add(circle(x - 2, 70, 2.5, fill="#FFFFFF", op=0.8))
     s.save("ui/task_panel.svg")
+
+    # the same rope, plain, stretched upwards from the board's top edge to beyond any window's top
+    s = Svg(20, 100)
+    s.add(rect(5.5, 0, 9, 100, fill=rope_o))
+    s.add(rect(7.5, 0, 5, 100, fill=rope))
+    s.save("ui/rope.svg")
 
     s = Svg(30, 30)
     s.add(circle(15, 16, 12, fill="#BDBDBD"))

@@ -33,6 +33,11 @@ if __name__ == "__main__":
     s.add(rect(0, 0, 1000, 1000, fill=s.lin([(0, "#CCCCCC"), (0.6, "#EFEFEF"), (1, "#FFFFFF")])))
     s.save("world/sky_gradient.svg")
 
+    # a plain surface, tinted in code: the bands above the sky and below the water of a tall window
+    s = Svg(100, 100)
+    s.add(rect(0, 0, 100, 100, fill="#FFFFFF"))
+    s.save("world/band.svg")
+
     s = Svg(300, 150)
     s.add(cloud(s, [(95, 82, 42), (165, 62, 54), (225, 88, 36), (60, 100, 22)]))
     s.save("world/cloud1.svg")

@@ -207,7 +207,7 @@ public partial class BoxBase
         }
 
         staticBoxPosition = transform.localPosition.X - (boat.platformHolder?.localPosition.X ?? 0f);
-        SetNumberOrder(-11);
+        SetNumberOrder(NumberOrderBoat);
         foreach (var b in boxes)
         {
             b.detectedPlatform = false;
@@ -230,12 +230,29 @@ public partial class BoxBase
             foreach (var child in holder.Children.ToArray())
                 if (child.gameObject.GetComponent<BoxBase>() is { } other)
                 {
-                    other.startFadeOut(d);
-                    d += FadeOutStep;
+                    // a group the load stands in front of goes at once: a load never hides, nor is hidden by, a group left on the quay
+                    if (other != this && Covers(other)) other.startFadeOut(0f);
+                    else
+                    {
+                        other.startFadeOut(d);
+                        d += FadeOutStep;
+                    }
                 }
         }
         addToBoat = true;
         Invoke(nameof(DisableAnim), 0.02f);
+    }
+
+    /// <summary>Whether a box of this group and one of <paramref name="other"/> share some area.</summary>
+    bool Covers(BoxBase other)
+    {
+        foreach (var a in boxes)
+            foreach (var b in other.boxes)
+            {
+                var d = a.transform.position - b.transform.position;
+                if (MathF.Abs(d.X) < 0.99f && MathF.Abs(d.Y) < 0.99f) return true;
+            }
+        return false;
     }
 
     /// <summary>1.5 s after the drop: a static copy of the load for the result screen's convoy.</summary>

@@ -10,7 +10,7 @@ namespace TarnoMath.Board;
 // group's boxes, move every frame while it stays down and stopDrag when it is lifted.
 public partial class BoxBase
 {
-    public const int NumberOrderDragged = 16, NumberOrderResting = 6, NumberOrderBoat = -11;
+    public const int NumberOrderDragged = 16, NumberOrderResting = 6, NumberOrderBoat = -9;
     /// <summary>Speed of the fall to the ground line, world units per second.</summary>
     public const float FallSpeed = 30f;
     bool shadowShownWhileDragged = true;

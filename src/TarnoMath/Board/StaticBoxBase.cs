@@ -52,7 +52,7 @@ public class StaticBoxBase : Component
         else
         {
             if (numberLabel != null) numberLabel.text = num.ToString(CultureInfo.InvariantCulture);
-            if (numberCanvas is { } c) c.sortingOrder = -11;
+            if (numberCanvas is { } c) c.sortingOrder = BoxBase.NumberOrderBoat;
         }
         transform.rotation = 0;
         setBoxes();

@@ -18,6 +18,8 @@ public class GridBase : Component
 
     public List<BoxBase> boxes = new();
     public float bottomBorder, leftBorder, rightBorder;
+    /// <summary>The outermost cell centres: a group is put down only where every box has a cell.</summary>
+    const float latticeLeft = Utils.fieldLeft + 0.5f - 0.01f, latticeRight = Utils.fieldRight - 0.5f + 0.01f;
     public Vector3 screenSize;
     public bool detectCollision = true;
     public bool insertEnable;
@@ -58,12 +60,36 @@ public class GridBase : Component
             gridSize = item.size;
         }
         foreach (var item in items) item.setNeighbors(items);
+        setBorders();
+    }
+
+    /// <summary>
+    /// The limits for unit-box centres from the visible area: the screen edges, but never over the docked boat's
+    /// wheelhouse or into the character's lane (there is no top limit: a group lifted high joins the group below
+    /// it when dropped). They follow the window when it changes shape.
+    /// </summary>
+    public void setBorders()
+    {
+        var cam = Camera.main;
+        screenSize = cam == null ? new Vector3(Screen.width, Screen.height, 0) : cam.ScreenToWorldPoint(new Vector3(Screen.width, Screen.height, 0));
+        if (gridSize <= 0f) return;
         hGridNum = (int)(screenSize.X / gridSize);
         vGridNum = (int)(screenSize.Y / gridSize);
         float g = gridSize;
         bottomBorder = g / 2 - vGridNum * g - 0.9f;
         leftBorder = g / 2 - hGridNum * g - 0.5f;
         rightBorder = hGridNum * g - g / 2 + 0.5f;
+        if (cam == null) return;
+        leftBorder = MathF.Max(leftBorder, Utils.dockHouseRight() + g / 2);
+        rightBorder = MathF.Min(rightBorder, Utils.characterLaneLeft() - g / 2);
+        bordersFor = (Screen.width, Screen.height);
+    }
+
+    (int width, int height) bordersFor;
+
+    public override void Update()
+    {
+        if (bordersFor != (Screen.width, Screen.height)) setBorders();
     }
 
     static bool Coincide(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
@@ -131,6 +157,8 @@ public class GridBase : Component
                 }
             }
             if (bp.X < leftBorder || bp.X > rightBorder || bp.Y < bottomBorder) return false;
+            // over the boat beside the lattice a group may be carried, not put down: it would stand on no cell
+            if (bp.X < latticeLeft || bp.X > latticeRight) return false;
             if (underBoat(bp)) return false;
         }
         return true;

@@ -23,7 +23,7 @@ public static class BoatPrefabs
     static readonly Dictionary<string, float[]> slots = new()
     {
         ["boat1"] = new[] { 165f, 265f, 365f, 465f, 565f },
-        ["boat2"] = new[] { 58f, 158f, 258f, 358f, 458f },
+        ["boat2"] = new[] { 165f, 265f, 365f, 465f, 565f },
         ["boat3"] = new[] { 164f, 264f, 364f, 464f, 564f },
     };
 

@@ -11,6 +11,8 @@ public class Firework : Component
     public const string ResourcePath = "Instances/Firework";
     public const string ControllerFile = "firework";
     public const int SparkCount = 24;
+    /// <summary>How far from its centre a burst of scale 1 reaches: the outer sparks' radius and their size.</summary>
+    public const float Reach = 2f;
 
     public Animator? anim;
     public int id;

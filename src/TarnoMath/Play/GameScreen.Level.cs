@@ -296,9 +296,11 @@ public partial class GameScreen : Component, IGameScreen
         var positions = new Vector3[4];
         positions[0] = new Vector3(p.X + side * (1.5f + Rand.Range(0f, 1f)), p.Y - (1.5f + Rand.Range(0f, 1f)), 0);
         positions[1] = new Vector3(p.X - side * (1f + Rand.Range(0f, 1f)), p.Y - (2f + Rand.Range(0f, 1f)), 0);
-        positions[2] = new Vector3(p.X + side * (1f + Rand.Range(0f, 0.5f)), p.Y + Rand.Range(0f, 0.5f), 0);
-        positions[3] = new Vector3(positions[2].X + side * (0.8f + Rand.Range(0f, 0.2f)), positions[2].Y - (0.2f + Rand.Range(0f, 0.2f)), 0);
         float[] scales = { 0.4f, 0.7f, 1.2f, 0.8f };
+        positions[2] = new Vector3(p.X + side * (1f + Rand.Range(0f, 0.5f)), p.Y + Rand.Range(0f, 0.5f), 0);
+        positions[2].Y = InView(positions[2].Y, scales[2]);
+        positions[3] = new Vector3(positions[2].X + side * (0.8f + Rand.Range(0f, 0.2f)), positions[2].Y - (0.2f + Rand.Range(0f, 0.2f)), 0);
+        for (int i = 0; i < 4; i++) positions[i].Y = InView(positions[i].Y, scales[i]);
         float[] delays = { 0.2f, 0.45f, 0.7f, 1f };
         for (int i = 0; i < 4; i++)
         {
@@ -311,6 +313,9 @@ public partial class GameScreen : Component, IGameScreen
             firework.Add(fw);
         }
     }
+
+    /// <summary>A height at which a firework of this scale bursts wholly below the top edge of the view.</summary>
+    static float InView(float y, float scale) => MathF.Min(y, Utils.getScreenSize().Y / 2f - Firework.Reach * scale);
 
     public void onEndDelay()
     {

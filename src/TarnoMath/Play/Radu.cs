@@ -1,4 +1,5 @@
 using System.Numerics;
+using TarnoMath.Core;
 using TarnoMath.Engine;
 
 namespace TarnoMath.Play;
@@ -162,6 +163,8 @@ public class Radu : Component
 
         var radu = go.AddComponent<Radu>();
         radu.skeletonAnimation = skeleton;
+        // the character keeps its place at the right edge when the window changes shape
+        go.AddComponent<ScreenAnchor>().fromRight = Utils.characterFromRight;
         go.SetActive(true);
         return go;
     }

@@ -85,10 +85,10 @@ public class TaskPanel : Component
     }
 
     /// <summary>Just above the top edge of the visible world.</summary>
-    static float StartY()
+    float StartY()
     {
         float h = 2f * (Camera.main?.orthographicSize ?? 5f);
-        return h / 2f + StartAboveTop;
+        return MathF.Min(h / 2f + StartAboveTop, endPos + LongestFall);
     }
 
     void SetY(float y)
@@ -102,6 +102,10 @@ public class TaskPanel : Component
     /// <summary>The sign hangs below the panel's origin, which rests above the top edge; its ropes reach up out of view.</summary>
     public const float BoardDrop = 1.45f;
     public const float BoardScale = 1.15f;
+    /// <summary>The ropes' distance from the picture's centre line, in its own units, and their length above it.</summary>
+    const float RopeX = 0.58f, RopeLength = 30f;
+    /// <summary>The longest fall: a tall window's top edge lies far above the scene, and the fall slows to a crawl.</summary>
+    const float LongestFall = 5f;
 
     public static GameObject Build(GameObject? parent)
     {
@@ -114,6 +118,17 @@ public class TaskPanel : Component
         sr.size = Images.SizeOf("ui/task_panel") * BoardScale;
         sr.sortingLayerName = "middle";
         sr.sortingOrder = 10;
+        // the ropes go on above the picture, so a tall window never shows their ends
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var rope = new GameObject("rope", sign);
+            rope.transform.localPosition = new Vector3(side * RopeX * BoardScale, sr.size.Y / 2f - 0.02f + RopeLength / 2f, 0);
+            var rr = rope.AddComponent<SpriteRenderer>();
+            rr.sprite = "ui/rope";
+            rr.size = new Vector2(0.2f * BoardScale, RopeLength);
+            rr.sortingLayerName = "middle";
+            rr.sortingOrder = 9;
+        }
 
         // the light inset of the board, where the number stands, lies 0.28 below the image's centre
         var text = new GameObject("label", board);

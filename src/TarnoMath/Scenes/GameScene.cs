@@ -47,7 +47,9 @@ public static class GameScene
         var blend = SceneKit.Sprite("Blend", "logo/blend", managerObject, Vector3.Zero, new Vector2(5f, 5f), 100, "front");
         // the scene opens covered, as the scene before it closed its blend; the first shown screen opens it
         blend.transform.localScale = new Vector3(ScreenManager.BlendCovered, ScreenManager.BlendCovered, 1f);
+        blend.gameObject.AddComponent<CoverView>().coveredScale = ScreenManager.BlendCovered;
         var icon = SceneKit.Sprite("WaitingIcon", "ui/waiting", managerObject, Vector3.Zero, new Vector2(1f, 1f), 101, "front");
+        icon.gameObject.AddComponent<Spinner>();
         icon.gameObject.SetActive(false);
         manager.blend = blend.gameObject;
         manager.icon = icon.gameObject;

@@ -13,11 +13,15 @@ public static class HarbourScene
 {
     public const string Name = "Harbour";
 
-    public static IEnumerable<string> Names => new[] { Name }.Concat(HarbourWorlds.Names.Select(n => Name + " " + n));
+    /// <summary>The character's "fewer", "more" and joy side by side, each caught at its clearest moment 2 s in.</summary>
+    public const string ReactionsName = "Reactions";
+
+    public static IEnumerable<string> Names => new[] { Name, ReactionsName }.Concat(HarbourWorlds.Names.Select(n => Name + " " + n));
 
     public static void Register()
     {
         World.RegisterScene(Name, () => Build(HarbourWorlds.All[0].name));
+        World.RegisterScene(ReactionsName, BuildReactions);
         foreach (var world in HarbourWorlds.Names)
         {
             var w = world;
@@ -42,6 +46,33 @@ public static class HarbourScene
         panel.reset();
         game.addAsset();
         game.resetSky();
+    }
+
+    static readonly (string clip, float x, float moment)[] reactions = { (Radu.Less, -5.5f, 0.3f), (Radu.More, 0f, 0.3f), (Radu.Happy, 5.5f, 0.5f) };
+
+    static void BuildReactions()
+    {
+        Build(HarbourWorlds.All[0].name);
+        // the character of the harbour steps aside for three that each show one reaction
+        Radu.instance?.gameObject.SetActive(false);
+        GameObject.Find("HarbourDemo")?.SetActive(false);
+        foreach (var (clip, x, moment) in reactions)
+        {
+            var go = new GameObject("Reaction " + clip);
+            go.SetActive(false);
+            go.transform.position = new Vector3(x, Radu.FootY, 0);
+            var body = new GameObject("Skeleton", go);
+            body.transform.localScale = new Vector3(Radu.Scale * 1.4f, Radu.Scale * 1.4f, 1);
+            var skeleton = body.AddComponent<SkeletonAnimation>();
+            skeleton.skeletonName = Radu.SkeletonFile;
+            skeleton.sortingOrder = WorldBuilder.CharacterOrder;
+            var loop = go.AddComponent<ReactionLoop>();
+            loop.skeleton = skeleton;
+            loop.clip = clip;
+            // started so that 2 s in, the clip stands at its clearest moment
+            loop.delay = ReactionLoop.ShotTime - moment;
+            go.SetActive(true);
+        }
     }
 
     internal static void LoadColours()
@@ -106,4 +137,17 @@ public class HarbourDemo : Component
         go.transform.localScale = new Vector3(s, s, 1);
         go.GetComponent<Firework>()!.init(0.05f, Rand.Range(0, 4));
     }
+}
+
+/// <summary>Loops one clip of the character, from a given time on.</summary>
+public class ReactionLoop : Component
+{
+    public const float ShotTime = 2f;
+    public SkeletonAnimation? skeleton;
+    public string clip = Radu.Idle;
+    public float delay;
+
+    public override void Start() => Invoke(nameof(begin), delay);
+
+    void begin() => skeleton?.SetAnimation(0, clip, true);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TarnoMath.Core;
 using TarnoMath.Engine;
 using TarnoMath.Scenery;
 
@@ -18,6 +19,7 @@ public static class LogoScene
         SceneKit.Label("Title", "Tarno Math", root, new Vector3(0, -3.3f, 0), 1.1f, new Color32(255, 236, 170), 2);
         var blend = SceneKit.Sprite("Blend", "logo/blend", root, Vector3.Zero, new Vector2(5f, 5f), 10, "front");
         blend.transform.localScale = new Vector3(0.001f, 0.001f, 1f);
+        blend.gameObject.AddComponent<CoverView>();
         var anim = root.AddComponent<LogoAnimation>();
         anim.blend = blend.gameObject;
     }

@@ -16,11 +16,11 @@ namespace TarnoMath.Scenes;
 /// </summary>
 public static class PlayScreen
 {
-    public const float ButtonY = 4.25f, ButtonSize = 1.05f;
+    public const float ButtonY = 4.25f, ButtonSize = 1.05f, ButtonFromEdge = 0.64f, ButtonFromTop = Utils.sceneHeight / 2f - ButtonY;
     /// <summary>Height of the boat's centre: its waterline (0.6 below the centre) sits on the harbour water.</summary>
-    public const float DockY = -2.1f;
+    public const float DockY = Utils.dockY;
     /// <summary>The dock's distance from the left screen edge to the boat's centre.</summary>
-    public const float DockFromLeft = 3.6f;
+    public const float DockFromLeft = Utils.dockFromLeft;
 
     public static void Register()
     {
@@ -54,8 +54,15 @@ public static class PlayScreen
         var boxHolder = new GameObject("BoxHolder", screen);
         var gameTransform = new GameObject("GameTransform", screen);
         var levelAssets = new GameObject("LevelAssets", screen);
-        var back = Button("BtnBack", "ui/icon_back", screen, -halfWidth + 0.64f);
-        var reset = Button("BtnReset", "ui/icon_reset", screen, halfWidth - 0.64f);
+        var back = Button("BtnBack", "ui/icon_back", screen, -halfWidth + ButtonFromEdge);
+        var reset = Button("BtnReset", "ui/icon_reset", screen, halfWidth - ButtonFromEdge);
+        // the buttons keep to the top corners of the window, whatever its shape
+        var backAnchor = back.AddComponent<ScreenAnchor>();
+        backAnchor.fromLeft = ButtonFromEdge;
+        backAnchor.fromTop = ButtonFromTop;
+        var resetAnchor = reset.AddComponent<ScreenAnchor>();
+        resetAnchor.fromRight = ButtonFromEdge;
+        resetAnchor.fromTop = ButtonFromTop;
 
         var gs = screen.AddComponent<GameScreen>();
         gs.grid = grid;
@@ -101,13 +108,20 @@ public static class PlayScreen
     }
 }
 
-/// <summary>Keeps the dock a fixed distance from the left screen edge, whatever the window's shape is now.</summary>
+/// <summary>
+/// Keeps the dock a fixed distance from the left screen edge, whatever the window's shape is now; a boat of
+/// the running game, placed at the dock when it was built, moves with it.
+/// </summary>
 public class Waterline : Component
 {
     public override void Update()
     {
         var cam = Camera.main;
-        if (cam != null) transform.localPosition = PlayScreen.DockPosition(cam.worldWidth / 2f);
+        if (cam == null) return;
+        transform.localPosition = PlayScreen.DockPosition(cam.worldWidth / 2f);
+        var boatRoot = GameScreen.currentBoat?.transform.parent?.parent;
+        if (boatRoot != null && boatRoot.parent == GameScreen.instance?.gameTransform)
+            boatRoot.position = transform.position;
     }
 }
 

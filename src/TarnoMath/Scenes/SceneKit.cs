@@ -1,4 +1,5 @@
 using System.Numerics;
+using TarnoMath.Core;
 using TarnoMath.Engine;
 
 namespace TarnoMath.Scenes;
@@ -11,8 +12,8 @@ public static class SceneKit
         var go = new GameObject("Main Camera");
         go.transform.localPosition = new Vector3(0, 0, -10);
         var cam = go.AddComponent<Camera>();
-        cam.orthographicSize = 5f;
         cam.backgroundColor = background;
+        go.AddComponent<ViewFit>();
         return cam;
     }
 

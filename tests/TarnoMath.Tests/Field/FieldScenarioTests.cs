@@ -24,7 +24,8 @@ public class FieldScenarioTests
         Assert.All(items.Where(c => c.id % 12 == 0), c => Assert.Null(c.neighborLeft));
         Assert.All(items.Where(c => c.id % 12 == 11), c => Assert.Null(c.neighborRight));
         Assert.Same(items[13], items[1].neighborBottom);
-        Assert.Equal((-6f, 6f, -5.4f), (f.grid.leftBorder, f.grid.rightBorder, f.grid.bottomBorder));
+        // a 4:3 window sees the scene's 17.8 units of width and more height: beside the dock's house, the character's lane, 6 rows down
+        Assert.Equal((TarnoMath.Core.Utils.dockHouseRight() + 0.5f, TarnoMath.Core.Utils.characterLaneLeft() - 0.5f, -6.4f), (f.grid.leftBorder, f.grid.rightBorder, f.grid.bottomBorder));
     }
 
     [Fact]
@@ -384,18 +385,25 @@ public class FieldScenarioTests
         Assert.Equal(-0.5f, g.transform.position.Y);
     }
 
-    [Fact]
-    public void DragIsHeldInsideTheFieldLimits()
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void DragIsHeldInsideTheFieldLimits(int width, int height)
     {
-        using var f = new FieldKit();
+        using var f = new FieldKit(width: width, height: height);
         var g = f.Place("I3", -2);
         f.Press(V(-1.5f, -0.5f));
         f.MoveTo(V(-20f, -0.5f), 1f);
-        Assert.Equal(-6f, g.boxes.Min(b => b.transform.position.X), 3);
+        // towards the boat, but never over its house
+        Assert.Equal(MathF.Max(f.grid.leftBorder, TarnoMath.Core.Utils.dockHouseRight() + 0.5f), g.boxes.Min(b => b.transform.position.X), 3);
+        Assert.True(g.boxes.Min(b => b.transform.position.X) - 0.5f >= TarnoMath.Core.Utils.dockHouseRight() - 0.001f);
         f.MoveTo(V(20f, -0.5f), 1f);
-        Assert.Equal(6f, g.boxes.Max(b => b.transform.position.X), 3);
+        // never into the character's lane
+        Assert.True(g.boxes.Max(b => b.transform.position.X) + 0.5f <= TarnoMath.Core.Utils.characterLaneLeft() + 0.001f);
+        Assert.Equal(f.grid.rightBorder, g.boxes.Max(b => b.transform.position.X), 3);
         f.MoveTo(V(5f, -20f), 1f);
-        Assert.Equal(-5.4f, g.boxes.Min(b => b.transform.position.Y), 3);
+        Assert.Equal(f.grid.bottomBorder, g.boxes.Min(b => b.transform.position.Y), 3);
         f.Release();
     }
 }

@@ -29,7 +29,8 @@ public class MonkeyTests
             switch (random.Next(3))
             {
                 case 0 when random.Next(12) == 0: // now and then the reset button
-                    var button = new Vector2(halfWidth - 0.64f, 4.25f);
+                    var at = h.screen.btnReset!.transform.position;
+                    var button = new Vector2(at.X, at.Y);
                     h.Pointer(button, true); h.Step(2);
                     h.Release(button);
                     break;
@@ -62,7 +63,8 @@ public class MonkeyTests
         Assert.True(h.sounds.Any(s => s is "cut" or "connect" or "cutStopped"), string.Join(",", h.sounds.Distinct()));
 
         // back to the menus in the middle of it all, then the same level again from its start
-        var back = new Vector2(-halfWidth + 0.64f, 4.25f);
+        var backAt = h.screen.btnBack!.transform.position;
+        var back = new Vector2(backAt.X, backAt.Y);
         h.Pointer(back, true); h.Step(2);
         h.Release(back);
         h.Seconds(2f);

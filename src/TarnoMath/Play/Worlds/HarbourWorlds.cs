@@ -23,8 +23,12 @@ public static class HarbourWorlds
     static Prop Gull(int i, float x, float y, float scale = 1f, bool flip = false) => new("seagull" + i, "world/seagull", x, y, scale, Cloud, standing: false, flip: flip);
     static Prop Fish(int i, float x, float y, bool flip = false) => new("fish" + i, "world/fish", x, y, 0.8f, WaterProp, standing: false, flip: flip);
 
-    /// <summary>Bollards and crates outside the field, seen on wide screens, so the quay reads as a quay there too.</summary>
-    static Prop[] QuayEnds => new[] { Post(1, -7.6f), Post(2, 7.6f), Crate(1, -9.4f), Crate(2, 9.6f, 0.6f), Post(3, -11.5f), Post(4, 11.5f) };
+    /// <summary>
+    /// Bollards and crates outside the field, seen on wide screens, so the quay reads as a quay there too. None
+    /// stands where the character may (from the right edge of a 16:9 view to that of a 21:9 one), so nothing
+    /// shows between his legs.
+    /// </summary>
+    static Prop[] QuayEnds => new[] { Post(1, -7.6f), Crate(1, -9.4f), Post(3, -11.5f), Post(4, 12.2f) };
 
     static Hill[] Ridge(float lift, float height, bool flip = false) => new[]
     {
@@ -44,7 +48,7 @@ public static class HarbourWorlds
             SunAt(-5.2f, 3.6f, 0.8f), CloudAt(1, -1f, 3.8f, 0.9f), CloudAt(2, 3.5f, 3.2f, 1.2f), CloudAt(3, 10f, 3.6f, 1f),
             Lighthouse(-5.6f, 0.7f))),
         new("lemonBay", Ridge(-0.4f, 2.0f), With(QuayEnds,
-            SunAt(0.5f, 3.7f, 1.3f), CloudAt(1, -5f, 3.1f, 0.9f), CloudAt(2, 5.5f, 3.5f, 1f),
+            SunAt(-2.9f, 3.7f, 1.2f), CloudAt(1, -6.2f, 3.1f, 0.9f), CloudAt(2, 5.5f, 3.5f, 1f),
             Tree(1, -5.4f, 0.8f), Tree(2, -3.9f, 0.6f, true), Tree(3, 4.2f, 0.7f), Tree(4, -9f, 0.75f), Tree(5, 9.2f, 0.65f, true),
             Houses("houses1", 7.5f, 0.3f))),
         new("mintBay", new[] { new Hill("hills1", -5f, 0.1f, 17f, 3.0f), new Hill("hills2", 8f, 0.3f, 15f, 2.8f, true) }, With(QuayEnds,
@@ -58,7 +62,7 @@ public static class HarbourWorlds
             Tree(1, -5.6f, 0.7f), Tree(2, 5.8f, 0.75f, true),
             Fish(1, -4.6f, -4.2f), Fish(2, 3.4f, -3.9f, true), Gull(1, -2.2f, 2.2f), Gull(2, 0.4f, 2.7f, 0.7f, true))),
         new("palmBay", Ridge(0f, 2.4f, true), With(QuayEnds,
-            SunAt(-0.8f, 3.5f, 1f), CloudAt(1, -6f, 3.4f, 1f), CloudAt(2, 5f, 3.8f, 0.9f),
+            SunAt(2.9f, 3.5f, 1f), CloudAt(1, -6f, 3.4f, 1f), CloudAt(2, 5f, 3.8f, 0.9f),
             Tree(1, -6.2f, 0.9f), Tree(2, -4.8f, 0.7f, true), Tree(3, 4.8f, 0.7f), Tree(4, 6.2f, 0.9f, true), Tree(5, -10f, 0.8f), Tree(6, 10f, 0.8f, true),
             Houses("houses1", 0f, 0.3f))),
         new("sunsetBay", Ridge(-0.1f, 2.2f), With(QuayEnds,

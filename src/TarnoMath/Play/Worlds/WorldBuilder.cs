@@ -17,6 +17,7 @@ public static class WorldBuilder
     public const float WaterTop = -2.5f;
     /// <summary>Half the width every world covers: more than half of the widest screen (23.3 units at 21:9).</summary>
     public const float HalfWidth = 14f;
+    public const float SkyHeight = 10.6f;
 
     // drawing orders on the default layer, behind the boxes (sky -40 and far hills -30 are the scenery's own). The
     // docked boat and its load draw from -12 to -10, so everything on land stays below -12 and the water, which
@@ -30,7 +31,7 @@ public static class WorldBuilder
         root.AddComponent<StaticSceneObject>();
         var assets = root.AddComponent<GameAssets>();
 
-        var sky = Piece(root, "sky", "world/sky_gradient", new Vector2(0, 0), new Vector2(2 * HalfWidth + 2, 10.6f), GameAssets.SkyOrder);
+        var sky = Piece(root, "sky", "world/sky_gradient", new Vector2(0, 0), new Vector2(2 * HalfWidth + 2, SkyHeight), GameAssets.SkyOrder);
         assets.sky = sky.gameObject;
         assets.skyRenderer = sky;
 
@@ -41,8 +42,10 @@ public static class WorldBuilder
 
         foreach (var hill in recipe.hills)
         {
-            var size = new Vector2(hill.width, hill.height);
-            Piece(background, hill.name, "world/hills_far", new Vector2(hill.x, GroundLine + hill.lift + size.Y / 2), size, GameAssets.BackgroundOrder, hill.flip);
+            // a lifted ridge grows taller instead of floating: its foot always stands on the quay
+            float bottom = GroundLine + MathF.Min(hill.lift, 0f);
+            var size = new Vector2(hill.width, hill.height + MathF.Max(hill.lift, 0f));
+            Piece(background, hill.name, "world/hills_far", new Vector2(hill.x, bottom + size.Y / 2), size, GameAssets.BackgroundOrder, hill.flip);
         }
 
         foreach (var p in recipe.props)
@@ -72,6 +75,16 @@ public static class WorldBuilder
             Piece(foreground, "water" + (i + 1), "world/water", new Vector2(x, WaterTop + 0.2f - waterSize.Y / 2), waterSize, WaterOrder);
         }
 
+        // a window taller than the scene shows plain sky above it and deep water below it
+        var bands = root.AddComponent<ViewBands>();
+        bands.skyTop = SkyHeight / 2;
+        bands.waterBottom = WaterTop + 0.2f - waterSize.Y;
+        bands.sky = sky;
+        bands.skyBand = Piece(root, "skyBand", ViewBands.Image, Vector2.Zero, Vector2.One, GameAssets.SkyOrder);
+        bands.waterBand = Piece(foreground, "waterBand", ViewBands.Image, Vector2.Zero, Vector2.One, WaterOrder);
+        bands.waterBand.color = ViewBands.DeepWater;
+        bands.Place();
+
         return root;
     }
 
@@ -99,3 +112,45 @@ public sealed record Hill(string name, float x, float lift, float width, float h
 public sealed record Prop(string name, string image, float x, float y, float scale, int order, bool standing = true, bool flip = false, Color32? tint = null);
 
 public sealed record WorldRecipe(string name, Hill[] hills, Prop[] props);
+
+/// <summary>
+/// The plain bands above the sky and below the water that fill a window taller than the scene (4:3, portrait).
+/// The sky band takes the colour of the sky picture's top edge, tint included, so an error tint colours it too.
+/// </summary>
+public class ViewBands : Component
+{
+    public const string Image = "world/band";
+    /// <summary>The water picture's colour at its lower edge.</summary>
+    public static readonly Color32 DeepWater = new(42, 103, 168);
+    /// <summary>The sky picture's gradient starts at this grey at its top edge.</summary>
+    const float SkyTopShade = 0.8f;
+
+    public float skyTop, waterBottom;
+    public SpriteRenderer? sky, skyBand, waterBand;
+
+    public override void Update() => Place();
+
+    public void Place()
+    {
+        var view = Core.Utils.getScreenSize();
+        float top = MathF.Max(view.Y / 2f, skyTop) + 0.5f, bottom = MathF.Min(-view.Y / 2f, waterBottom) - 0.5f;
+        float width = MathF.Max(view.X, 2 * WorldBuilder.HalfWidth) + 2f;
+        // each band reaches a little into the piece it continues, so no seam shows
+        Fit(skyBand, skyTop - 0.05f, top, width);
+        Fit(waterBand, bottom, waterBottom + 0.05f, width);
+        if (skyBand != null && sky != null)
+        {
+            var c = sky.color;
+            skyBand.color = new Color32((byte)(c.r * SkyTopShade), (byte)(c.g * SkyTopShade), (byte)(c.b * SkyTopShade), c.a);
+        }
+    }
+
+    static void Fit(SpriteRenderer? band, float from, float to, float width)
+    {
+        if (band == null) return;
+        bool shown = to > from + 0.1f;
+        band.enabled = shown;
+        band.transform.localPosition = new Vector3(0, (from + to) / 2f, 0);
+        band.size = new Vector2(width, MathF.Max(to - from, 0.01f));
+    }
+}
