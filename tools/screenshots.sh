@@ -66,11 +66,10 @@ for aspect in 16x9:1280x720 4x3:1024x768 portrait:720x1280; do
   ps_shot "$size" "docs/screenshots/players_edit_$name.png" 100
   ps_shot "$size" "docs/screenshots/players_keyboard_$name.png" 250
 done
-# the rating prompt over the result screen: a state file with a cycle of one step makes the first result wrap it
-data=$(mktemp -d)
-echo '{"rated":false,"stepsneeded":1}' > "$data/PopUpData.data"
-xvfb-run -a -s "-screen 0 2560x1440x24" dotnet "$game" --size 1280x720 --data-dir "$data" --screenshot docs/screenshots/rating_prompt_16x9.png --frames 2400 --level 1/2/1 --autoplay >/dev/null
-rm -rf "$data"
+# the rating prompt over the result screen, its three dialogs and the grown-ups' gate before a link
+for moment in Question Rate Feedback Gate; do
+  shot 1280x720 "docs/screenshots/rating_$(echo "$moment" | tr A-Z a-z)_16x9.png" 2600 --scene "Rating:$moment"
+done
 # every window shape over two busy levels, and the character's "fewer", "more" and joy side by side
 for aspect in 4x3:1024x768 16x10:1280x800 16x9:1280x720 21x9:2560x1080 portrait:720x1280; do
   name=${aspect%%:*} size=${aspect#*:}

@@ -172,7 +172,10 @@ public class OnScreenKeyboard : Component
     }
 }
 
-/// <summary>One key of the on-screen keyboard: it types when pressed and dips a little while held.</summary>
+/// <summary>
+/// One key of the on-screen keyboard: it types when pressed and dips a little while held; backspace held down
+/// repeats, as on a hardware keyboard.
+/// </summary>
 public class OnScreenKey : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
     public enum Kind { Letter, Shift, Backspace, Confirm }
@@ -181,13 +184,34 @@ public class OnScreenKey : Component, IPointerDownHandler, IPointerUpHandler, IP
     public string value = "";
     public SpriteRenderer? background, icon;
     public TextLabel? label;
+    bool held;
+    float heldSince, lastRepeat;
 
     public void OnPointerDown(PointerEventData e)
     {
         Tween.Scale(gameObject, new Vector3(0.9f, 0.9f, 1f), 0.05f);
         keyboard?.press(this);
+        held = kind == Kind.Backspace;
+        heldSince = lastRepeat = Time.time;
     }
 
-    public void OnPointerUp(PointerEventData e) => Tween.Scale(gameObject, Vector3.One, 0.08f);
-    public void OnPointerExit(PointerEventData e) => Tween.Scale(gameObject, Vector3.One, 0.08f);
+    public void OnPointerUp(PointerEventData e) => release();
+    public void OnPointerExit(PointerEventData e) => release();
+
+    void release()
+    {
+        held = false;
+        Tween.Scale(gameObject, Vector3.One, 0.08f);
+    }
+
+    public override void Update()
+    {
+        if (!held) return;
+        float now = Time.time;
+        if (now - heldSince < InputField.RepeatDelay || now - lastRepeat < InputField.RepeatInterval) return;
+        lastRepeat = now;
+        keyboard?.press(this);
+    }
+
+    public override void OnDisable() => held = false;
 }

@@ -6,7 +6,7 @@ namespace TarnoMath.Scenes;
 /// <summary>Registers every scene the game can load by name.</summary>
 public static class GameScenes
 {
-    public static readonly string[] Development = HarbourScene.Names.Prepend(FieldScene.Name).Concat(Menus.MenuShowcase.Names).ToArray();
+    public static readonly string[] Development = HarbourScene.Names.Prepend(FieldScene.Name).Concat(Menus.MenuShowcase.Names).Concat(Rating.RatingShowcase.Names).ToArray();
 
     /// <summary>The game scene with every screen the subsystems add.</summary>
     public static void BuildGame() => GameScene.Build(m =>
@@ -34,5 +34,6 @@ public static class GameScenes
         Menus.MenuPrefabs.Register();
         World.RegisterScene(GameScene.Name, BuildGame);
         Menus.MenuShowcase.Register(BuildGame);
+        Rating.RatingShowcase.Register(BuildGame);
     }
 }

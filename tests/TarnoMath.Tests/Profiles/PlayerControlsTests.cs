@@ -112,7 +112,13 @@ public sealed class PlayerControlsTests : IDisposable
         Assert.Equal("Mia", h.panel.inputField!.text);
         h.Tap(Key("Key Backspace"), 0.05f);
         Assert.Equal("Mi", h.panel.inputField.text);
-        h.Type("o");
+        // held down, backspace repeats until the name is gone
+        var back = Key("Key Backspace").transform.position.AsVector2();
+        h.Mouse(back, true);
+        h.Run(0.7f);
+        h.Mouse(back, false);
+        Assert.Equal("", h.panel.inputField.text);
+        h.Type("Mio");
         Assert.False(keyboard.gameObject.activeInHierarchy);
         Assert.Equal("Mio", h.panel.inputField.text);
         // a tap on the name line brings it back; its tick confirms
