@@ -48,6 +48,26 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(blueInMiddle < middle * 0.7, $"the middle is {blueInMiddle} of {middle} pixels background: no logo drawn");
     }
 
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void TheThemeStripDrawsItsPageHeadlineButtonsAndWater(int width, int height)
+    {
+        var png = Shoot("Menus First", 120, width, height);
+        var ink = ((byte)43, (byte)62, (byte)107);
+        // the headline in capitals across the top, the numbers on the buttons in the middle
+        Assert.True(png.Count(width / 4, 0, width * 3 / 4, height * 3 / 10, ink, 12) > 1500, "no headline");
+        Assert.True(png.Count(width / 5, height / 3, width * 4 / 5, height * 3 / 4, ink, 12) > 1500, "no level numbers");
+        // the glow of the level to play next, and the water band along the bottom
+        var gold = ((byte)255, (byte)204, (byte)64);
+        Assert.True(png.Count(0, height / 3, width, height * 3 / 4, gold, 40) > 300, "no glowing next level");
+        int blue = 0, seen = 0;
+        for (int y = height * 4 / 5; y < height - 4; y += 4)
+            for (int x = 0; x < width; x += 8, seen++)
+                if (png[x, y] is var (r, _, b, _) && b > r + 30) blue++;
+        Assert.True(blue > seen / 2, $"no water along the bottom: {blue} of {seen} samples blue");
+    }
+
     [SkippableFact]
     public void TextImagesAndTrailsAreDrawn()
     {
