@@ -160,7 +160,7 @@ public sealed class Renderer : IDisposable
             if (!hasTexture || texture.Texture.Width != frame.width || texture.Texture.Height != frame.height)
             {
                 if (hasTexture) Raylib.UnloadRenderTexture(texture);
-                texture = Raylib.LoadRenderTexture(frame.width, frame.height);
+                texture = ColourTarget(frame.width, frame.height);
                 hasTexture = true;
             }
             Rlgl.DrawRenderBatchActive();
@@ -183,6 +183,28 @@ public sealed class Renderer : IDisposable
             if (transparent) Raylib.EndBlendMode();
             else Rlgl.EnableColorBlend();
             return true;
+        }
+
+        /// <summary>A texture to draw into, without the depth buffer a render texture would carry: 2D drawing needs none.</summary>
+        static unsafe RenderTexture2D ColourTarget(int width, int height)
+        {
+            var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+            Rlgl.EnableFramebuffer(target.Id);
+            target.Texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            bool complete = Rlgl.FramebufferComplete(target.Id);
+            Rlgl.DisableFramebuffer();
+            if (complete) return target;
+            // a driver that wants more than a colour texture gets raylib's usual render texture
+            Raylib.UnloadRenderTexture(target);
+            return Raylib.LoadRenderTexture(width, height);
         }
 
         public void Dispose()
@@ -214,7 +236,8 @@ public sealed class Renderer : IDisposable
     {
         var item = it.item;
         float w = it.size.X, h = it.size.Y;
-        if (textures.ShapeOf(item.image!) is { } shape) { DrawShape(it, shape); return; }
+        // a gradient is drawn as a shape only upright; turned, it takes the texture
+        if (textures.ShapeOf(item.image!) is { } shape && (shape.stops == null || it.rotation == 0)) { DrawShape(it, shape); return; }
         if (item.capWidth > 0 && it.rotation == 0 && !item.flipX && !item.flipY) { DrawCapped(it); return; }
         if (textures.Get(item.image!, item.size) is not { } tex) return;
         var src = new Rectangle(0, 0, item.flipX ? -tex.Width : tex.Width, item.flipY ? -tex.Height : tex.Height);
@@ -226,8 +249,9 @@ public sealed class Renderer : IDisposable
     void DrawShape(in ScreenFrame.Item it, FlatShape shape)
     {
         var c = it.item.color;
-        var fill = new Color32((byte)(shape.fill.r * c.r / 255), (byte)(shape.fill.g * c.g / 255), (byte)(shape.fill.b * c.b / 255), (byte)(shape.fill.a * c.a / 255));
-        if (fill.a == 0) return;
+        Color32 Tint(Color32 f) => new((byte)(f.r * c.r / 255), (byte)(f.g * c.g / 255), (byte)(f.b * c.b / 255), (byte)(f.a * c.a / 255));
+        var fill = Tint(shape.fill);
+        if (fill.a == 0 && shape.stops == null) return;
         // the shape's centre within the image, turned with it
         var offset = new Vector2((shape.centre.X - 0.5f) * it.size.X * (it.item.flipX ? -1 : 1), (shape.centre.Y - 0.5f) * it.size.Y * (it.item.flipY ? -1 : 1));
         float turn = -it.rotation * MathF.PI / 180f;
@@ -241,6 +265,20 @@ public sealed class Renderer : IDisposable
             int sides = Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(Math.Max(0f, 1f - 0.25f / Math.Max(r, 0.5f)))), 12, 720);
             Raylib.DrawCircleSector(centre, Math.Max(0f, r - 0.5f), 0, 360, sides, ToColor(fill));
             Raylib.DrawRing(centre, Math.Max(0f, r - 0.5f), r + 0.5f, 0, 360, sides, ToColor(fill.WithAlpha((byte)(fill.a / 2))));
+        }
+        else if (shape.stops is { } stops)
+        {
+            // band by band between the stops, top to bottom (bottom to top when the image is flipped)
+            float top = centre.Y - h / 2f, left = centre.X - w / 2f;
+            for (int i = 0; i + 1 < stops.Count; i++)
+            {
+                var (a, ca) = stops[i];
+                var (b, cb) = stops[i + 1];
+                if (it.item.flipY) { (a, b) = (1 - b, 1 - a); (ca, cb) = (cb, ca); }
+                int y0 = (int)MathF.Round(top + a * h), y1 = (int)MathF.Round(top + b * h);
+                if (y1 > y0)
+                    Raylib.DrawRectangleGradientV((int)MathF.Round(left), y0, (int)MathF.Round(w), y1 - y0, ToColor(Tint(ca)), ToColor(Tint(cb)));
+            }
         }
         else if (!shape.round)
             Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -it.rotation, ToColor(fill));

@@ -591,7 +591,7 @@ public class ScreenManager : Component
     public override void Update()
     {
         if (Time.frameCount % 30 == 0)
-            GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
+            Resources.ReclaimYoung();
     }
 
     public override void OnApplicationQuit()

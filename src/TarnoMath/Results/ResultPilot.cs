@@ -4,7 +4,7 @@ using TarnoMath.Engine;
 namespace TarnoMath.Results;
 
 /// <summary>
-/// With --autoplay the game goes on by itself after a level too: it opens the present, takes the check button and
+/// With --autoplay and a level named the game goes on by itself after that level too: it opens the present, takes the check button and
 /// plays the next level, each after a pause long enough to watch. It logs the frame each result shows at.
 /// </summary>
 public class ResultPilot : Component

@@ -32,7 +32,9 @@ public static class ResultScreens
         end.reviewPopUp = ReviewPopUp();
         var unlock = BuildUnlockPanel(screens);
         manager.unlockPanel = unlock;
-        if (LaunchOptions.autoplay)
+        // a level named on the command line and played by itself goes on through its results; without one the
+        // menu robot walks the menus
+        if (LaunchOptions.autoplay && LaunchOptions.level != null)
         {
             var pilot = new GameObject("ResultPilot").AddComponent<ResultPilot>();
             pilot.screen = end;

@@ -77,32 +77,54 @@ public class ShippedContentTests
         Assert.Equal(Text("appContent/levelData.xml"), LevelDataXml.Write(Levels()));
 
     [Fact]
-    public void EveryThemeHasThreeHarboursOfTenLevelsWithTasksForTheHarbour()
+    public void AHiddenFirstThemeThenThreeThemesOfThreeHarboursOfTenLevelsToFiveTenAndTwenty()
     {
         var data = Levels();
-        Assert.True(data.DataThemes.Count >= 3);
-        int[] highest = { 5, 10, 20 };
-        foreach (var theme in data.DataThemes)
+        Assert.Equal(4, data.DataThemes.Count);
+        Assert.All(data.DataThemes[0].Harbours, h => Assert.NotEmpty(h.Level));
+        int[] highest = { 5, 5, 10, 20 };
+        for (int t = 0; t < data.DataThemes.Count; t++)
         {
+            var theme = data.DataThemes[t];
             Assert.Equal(3, theme.Harbours.Count);
             Assert.False(string.IsNullOrEmpty(theme.title));
-            for (int h = 0; h < 3; h++)
+            foreach (var harbour in theme.Harbours)
             {
-                var harbour = theme.Harbours[h];
-                Assert.Equal(10, harbour.Level.Count);
+                if (t > 0) Assert.Equal(10, harbour.Level.Count);
                 Assert.False(string.IsNullOrEmpty(harbour.assets.name));
                 Assert.False(string.IsNullOrEmpty(harbour.boats.defaultBoat));
                 Assert.False(string.IsNullOrEmpty(harbour.boats.activeBoat));
-                foreach (var level in harbour.Level)
+                for (int l = 0; l < harbour.Level.Count; l++)
                 {
-                    Assert.InRange(level.games.Count, 2, 5);
-                    Assert.All(level.games, g => Assert.InRange(g.task, 1, highest[h]));
+                    var level = harbour.Level[l];
+                    Assert.InRange(level.games.Count, 1, 5);
+                    Assert.All(level.games, g => Assert.InRange(g.task, 1, highest[t]));
                     if (level.anim != null) Assert.Contains(level.anim.ToLowerInvariant(), animals);
                 }
+                // a harbour grows from one boat to five
+                if (t > 0) Assert.Equal((1, 5), (harbour.Level[0].games.Count, harbour.Level[^1].games.Count));
             }
         }
-        var flags = data.DataThemes.SelectMany(t => t.Harbours).Select(h => h.colorTheme!.Split('_')[0]).ToList();
-        Assert.Equal(flags.Count, flags.Distinct().Count());
+        // every visible harbour has its own flag and world
+        var visible = data.DataThemes.Skip(1).SelectMany(t => t.Harbours).ToList();
+        Assert.Equal(visible.Count, visible.Select(h => h.colorTheme!.Split('_')[0]).Distinct().Count());
+        Assert.Equal(visible.Count, visible.Select(h => h.assets.name).Distinct().Count());
+    }
+
+    [Fact]
+    public void EveryPresentIsAShapeNoFieldShowedBefore()
+    {
+        var seen = new HashSet<string>();
+        foreach (var level in Levels().DataThemes.SelectMany(t => t.Harbours).SelectMany(h => h.Level))
+        {
+            var here = level.games.SelectMany(g => g.assets).Select(a => a.name!).ToHashSet();
+            if (level.newBox != null)
+            {
+                Assert.DoesNotContain(level.newBox, seen);
+                Assert.Contains(level.newBox, here);
+            }
+            seen.UnionWith(here);
+        }
     }
 
     [Fact]
@@ -163,7 +185,10 @@ public class ShippedContentTests
         try
         {
             Utils.documents = new ContentDocuments { colorThemes = Doc("appContent/colors.xml") };
-            var themes = Levels().DataThemes.SelectMany(t => t.Harbours).Select(h => h.colorTheme!).ToList();
+            var data = Levels();
+            var themes = data.DataThemes.SelectMany(t => t.Harbours).Select(h => h.colorTheme!).ToList();
+            // the hidden first theme is never shown: only the pages a child sees must differ
+            var shown = data.DataThemes.Skip(1).SelectMany(t => t.Harbours).Select(h => h.colorTheme!).ToHashSet();
             var pages = new HashSet<Color32>();
             foreach (var id in themes)
             {
@@ -175,7 +200,8 @@ public class ShippedContentTests
                 Assert.True(Contrast(Utils.getColor(id, "textColor"), Utils.getColor(id, "bgColor")) >= 4.5, id);
                 Assert.NotEqual(Utils.getColor(id, "skyColor"), Utils.getColor(id, "errorSkyColor"));
                 Assert.NotEqual(Utils.getColor(id, "skyColor"), Utils.getColor(id, "correctSkyColor"));
-                Assert.True(pages.Add(Utils.getColor(id, "bgColor")), $"{id} repeats another harbour's page colour");
+                if (shown.Contains(id))
+                    Assert.True(pages.Add(Utils.getColor(id, "bgColor")), $"{id} repeats another harbour's page colour");
             }
         }
         finally { Utils.documents = saved; }

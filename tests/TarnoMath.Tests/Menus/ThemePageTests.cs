@@ -111,8 +111,8 @@ public class ThemePageTests
     {
         using var h = new MenuHarness();
         var data = MenuHarness.Shipped();
-        // a player file from before the last theme was shipped: the start appends it closed, as shipped
-        data.DataThemes.RemoveAt(2);
+        // a player file from before the later themes were shipped: the start appends them closed, as shipped
+        data.DataThemes.RemoveRange(2, data.DataThemes.Count - 2);
         h.WithPlayerFile(data).Start();
         var page = h.Page(1);
         Assert.Equal(0, page.dataTheme!.status);

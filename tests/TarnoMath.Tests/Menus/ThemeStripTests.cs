@@ -99,8 +99,9 @@ public class ThemeStripTests
         h.WithPlayerFile(MenuHarness.WithPages(3)).Start();
         h.Key(Key.Right);
         h.Seconds(0.8f);
-        Screen.width = 1024;
-        Screen.height = 768;
+        // a wider window shows more width (a narrower one keeps the 16:9 width and shows more height)
+        Screen.width = 2560;
+        Screen.height = 1080;
         h.Step(2);
         float w = h.w;
         Assert.NotEqual(PageWidth, w, 1);

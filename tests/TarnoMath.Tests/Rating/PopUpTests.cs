@@ -286,7 +286,8 @@ public class PopUpTests
         int wraps = 0;
         go.GetComponent<PopUpScript>()!.wrapped += () => wraps++;
         new GameObject("Robot").AddComponent<TarnoMath.Play.Robot.RobotPlayer>();
-        h.Open(0, 0, 0, waitForBoat: false);
+        // the first level a child sees: neither a harbour's last level nor one with a present
+        h.Open(1, 0, 0, waitForBoat: false);
         bool openDuringPlay = false;
         Assert.True(h.WaitUntil(() =>
         {
@@ -304,7 +305,7 @@ public class PopUpTests
         dialogs.onLater();
         go.GetComponent<PopUpScript>()!.stepsNeeded = 1;
         go.SendMessage("advance");
-        h.Open(0, 0, 1, waitForBoat: false);
+        h.Open(1, 0, 1, waitForBoat: false);
         h.Seconds(PopUpDialogs.ShowDelay + 0.5f);
         Assert.Equal(2, wraps);
         Assert.False(dialogs.isOpen);

@@ -28,7 +28,7 @@ public class PromptInGameTests
             var dialogs = go.GetComponent<PopUpDialogs>()!;
             var popup = go.GetComponent<PopUpScript>()!;
             var robot = new GameObject("Robot").AddComponent<RobotPlayer>();
-            h.play.Open(0, 0, 0, waitForBoat: false);
+            h.play.Open(1, 0, 0, waitForBoat: false);
             Assert.True(h.play.WaitUntil(() => dialogs.isOpen, 120f, 1f / 20f));
             Assert.Equal("GameEnd", h.manager.currentScreenName);
             World.Destroy(robot.gameObject);

@@ -80,7 +80,7 @@ public class JourneyTests
         Assert.Equal(3, fromPage);
         Assert.Equal(new[] { "get_bronze", "get_silver", "get_gold" }, medals);
         Assert.Equal(1, unlocked);
-        Assert.True(presents >= 9, $"{presents} presents");
+        Assert.Equal(theme.Harbours.SelectMany(h => h.Level).Count(l => !string.IsNullOrEmpty(l.newBox)), presents);
         // the gold medal moved the strip on to the theme it opened
         Assert.Equal(1, strip.naviDots!.currentIndex);
         var saved = LevelDataXml.Read(File.ReadAllText(d.h.PlayerFile), d.h.PlayerFile).DataThemes;

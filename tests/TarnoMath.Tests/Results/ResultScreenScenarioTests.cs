@@ -9,7 +9,7 @@ namespace TarnoMath.Tests.Results;
 /// <summary>Levels played to their end by the robot through pointer input, then the result screens' ways on.</summary>
 public class ResultScreenScenarioTests
 {
-    const int WarmUp = 0, LastLevel = 9;
+    const int FirstShown = 1, LastLevel = 9;
 
     static void AssertConvoyView(ResultDriver d, LevelData level)
     {
@@ -33,8 +33,8 @@ public class ResultScreenScenarioTests
     public void AHarboursLastLevelPlaysItsMedalAndOnlyTheThirdFinishesTheTheme(int harbour, string entry, string insert)
     {
         using var d = new ResultDriver();
-        var theme = d.Theme(WarmUp);
-        d.Play(WarmUp, harbour, LastLevel);
+        var theme = d.Theme(FirstShown);
+        d.Play(FirstShown, harbour, LastLevel);
         var s = d.screen;
         var medal = s.medalObject!.GetComponent<Medal>()!;
         int heard = d.h.sounds.Count();
@@ -48,7 +48,7 @@ public class ResultScreenScenarioTests
         Assert.False(s.activeBoat!.gameObject.activeSelf);
         Assert.Equal(harbour == 2, theme.finalStatus);
         Assert.Equal(harbour == 2 ? 1 : 0, d.events.Count(e => e == "moveToNextTheme"));
-        var saved = LevelDataXml.Read(File.ReadAllText(d.h.PlayerFile), d.h.PlayerFile).DataThemes[WarmUp];
+        var saved = LevelDataXml.Read(File.ReadAllText(d.h.PlayerFile), d.h.PlayerFile).DataThemes[FirstShown];
         Assert.Equal(harbour == 2, saved.finished && saved.finalStatus);
         Assert.Equal(1, saved.Harbours[harbour].status);
 
@@ -81,11 +81,11 @@ public class ResultScreenScenarioTests
     public void InAFinishedAndFinalThemeTheLastLevelShowsNoMedal(string? newBox)
     {
         using var d = new ResultDriver();
-        var theme = d.Theme(WarmUp);
+        var theme = d.Theme(FirstShown);
         theme.finished = theme.finalStatus = true;
         var level = theme.Harbours[0].Level[LastLevel];
         level.newBox = newBox;
-        d.Play(WarmUp, 0, LastLevel);
+        d.Play(FirstShown, 0, LastLevel);
         d.h.Seconds(2.5f);
         var s = d.screen;
         Assert.Equal("blank", s.medalObject!.GetComponent<Medal>()!.lastAnimName);
@@ -98,7 +98,7 @@ public class ResultScreenScenarioTests
     public void AnOrdinaryLevelShowsTheParadeTitleAndButtonsAtOnceAndCountsOneResult()
     {
         using var d = new ResultDriver();
-        var level = d.Play(WarmUp, 0, 1);
+        var level = d.Play(FirstShown, 0, 1);
         var s = d.screen;
         foreach (var b in new[] { s.btnNextLevel, s.btnReplay, s.btnLevelSelection })
             Assert.Equal(1f, b!.transform.localScale.X);
@@ -114,8 +114,8 @@ public class ResultScreenScenarioTests
     public void ThePresentWaitsBeforeItOpensThenShowsTheShapeWithoutANumberAndLeadsToTheParade()
     {
         using var d = new ResultDriver();
-        var level = d.Play(WarmUp, 0, 2);
-        Assert.Equal("S4", level.newBox);
+        var level = d.Play(FirstShown, 0, 2);
+        Assert.Equal("V3", level.newBox);
         var s = d.screen;
         var present = s.present!;
         var at = present.transform.position;
@@ -139,7 +139,7 @@ public class ResultScreenScenarioTests
         Assert.True(box.gameObject.activeInHierarchy);
         Assert.Null(box.transform.Find("Boxes/Number"));
         Assert.Equal(-box.centerOfMass.X, box.transform.position.X, 3);
-        Assert.Equal(4, box.boxes.Count);
+        Assert.Equal(3, box.boxes.Count);
         Assert.Equal(0, d.advances.count);
 
         d.Tap(s.btnCheck);
@@ -156,11 +156,11 @@ public class ResultScreenScenarioTests
     public void AfterAMedalLeftForTheThemeSelectionTheNextParadeCarriesOnlyItsOwnLoads()
     {
         using var d = new ResultDriver();
-        d.Play(WarmUp, 0, LastLevel);
+        d.Play(FirstShown, 0, LastLevel);
         d.WaitForButton(d.screen.btnCheck);
         d.Tap(d.screen.btnCheck);
         d.h.Seconds(1f);
-        var next = d.Play(WarmUp, 1, 0);
+        var next = d.Play(FirstShown, 1, 0);
         d.h.Seconds(0.5f);
         AssertConvoyView(d, next);
         Assert.Equal(1, d.advances.count);
@@ -170,13 +170,13 @@ public class ResultScreenScenarioTests
     public void AfterAMedalTheSameHarbourPlaysWithItsSceneryAgain()
     {
         using var d = new ResultDriver();
-        d.Play(WarmUp, 0, LastLevel);
+        d.Play(FirstShown, 0, LastLevel);
         d.WaitForButton(d.screen.btnCheck);
         d.Tap(d.screen.btnCheck);
         d.h.Seconds(1f);
-        d.h.Open(WarmUp, 0, LastLevel);
+        d.h.Open(FirstShown, 0, LastLevel);
         Assert.NotNull(Game.instance!.bgAsset);
-        Assert.Equal("sandBay", Game.instance.bgAsset!.name);
+        Assert.Equal(d.Theme(FirstShown).Harbours[0].assets.name, Game.instance.bgAsset!.name);
     }
 
     public enum Way { Next, Replay, Levels }
@@ -188,8 +188,8 @@ public class ResultScreenScenarioTests
     public void EachButtonOfTheParadeLeadsWhereItSays(Way way)
     {
         using var d = new ResultDriver();
-        var harbour = d.Theme(WarmUp).Harbours[0];
-        var level = d.Play(WarmUp, 0, 0);
+        var harbour = d.Theme(FirstShown).Harbours[0];
+        var level = d.Play(FirstShown, 0, 0);
         var s = d.screen;
         d.Tap(way switch { Way.Next => s.btnNextLevel, Way.Replay => s.btnReplay, _ => s.btnLevelSelection });
         // a second press while the blend closes asks for nothing more
@@ -207,10 +207,10 @@ public class ResultScreenScenarioTests
     public void NextAfterAHarboursLastLevelLeadsToTheNextHarboursFirstLevel()
     {
         using var d = new ResultDriver();
-        var theme = d.Theme(WarmUp);
+        var theme = d.Theme(FirstShown);
         // a last level that also names a new shape shows its parade after the medal
         theme.Harbours[0].Level[LastLevel].newBox = "I3";
-        d.Play(WarmUp, 0, LastLevel);
+        d.Play(FirstShown, 0, LastLevel);
         var s = d.screen;
         d.WaitForButton(s.btnCheck);
         d.Tap(s.btnCheck);
@@ -227,7 +227,7 @@ public class ResultScreenScenarioTests
     public void TheTitleIsDrawnFromEveryVariant()
     {
         using var d = new ResultDriver();
-        d.Play(WarmUp, 0, 0);
+        d.Play(FirstShown, 0, 0);
         var s = d.screen;
         var seen = new HashSet<string>();
         for (int i = 0; i < 200 && seen.Count < 4; i++)
@@ -247,7 +247,8 @@ public class UnlockPanelScenarioTests
     {
         var (text, name) = XMLLoader.readText(ScreenManager.ShippedLevelData);
         var data = LevelDataXml.Read(text, name);
-        data.DataThemes.RemoveAt(data.DataThemes.Count - 1);
+        // a player of an earlier release who has the first shown theme only: the later ones come closed, as shipped
+        data.DataThemes.RemoveRange(2, data.DataThemes.Count - 2);
         File.WriteAllBytes(playerFile, LevelDataXml.WriteBytes(data));
     }
 
@@ -259,6 +260,8 @@ public class UnlockPanelScenarioTests
     {
         using var d = new ResultDriver(WithoutLastTheme);
         Assert.Equal(0, d.Theme(2).status);
+        // the level gives a new shape, so that its present waits behind the panel
+        d.Theme(1).Harbours[0].Level[4].newBox = "I2U";
         var level = d.Play(1, 0, 4);
         var panel = d.unlock;
         Assert.True(panel.gameObject.activeSelf);

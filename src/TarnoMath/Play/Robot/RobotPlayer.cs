@@ -167,7 +167,9 @@ public class RobotPlayer : Component
         {
             int lack = need - grown.charge;
             bool Joinable(BoxBase o) => !fruitless.Contains(JoinValueKey(o, grown)) || !fruitless.Contains(JoinValueKey(grown, o));
-            bool JoinEither(BoxBase o) => Join(o, grown) || Join(grown, o);
+            // a drop that landed elsewhere (on a piece lying on the target) is not tried again in the same direction
+            bool JoinEither(BoxBase o) => (!fruitless.Contains(JoinValueKey(o, grown)) && Join(o, grown))
+                || (!fruitless.Contains(JoinValueKey(grown, o)) && Join(grown, o));
             foreach (var o in groups.Where(o => o != grown && o.charge == lack && Joinable(o))) if (JoinEither(o)) return true;
             var fit = cuts.FirstOrDefault(t => t.g != grown && (t.c.leaving == lack || t.c.rest == lack));
             if (fit.c != null) return Swipe(fit.c);
