@@ -74,7 +74,8 @@ done
 for aspect in 4x3:1024x768 16x10:1280x800 16x9:1280x720 21x9:2560x1080 portrait:720x1280; do
   name=${aspect%%:*} size=${aspect#*:}
   shot "$size" "docs/screenshots/shape_${name}_2-3-10.png" 400 --level 2/3/10
-  shot "$size" "docs/screenshots/shape_${name}_3-3-10_loaded.png" "${LOADED:-700}" --level 3/3/10 --autoplay
+  shot "$size" "docs/screenshots/shape_${name}_2-3-10_loaded.png" "${LOADED:-900}" --level 2/3/10 --autoplay
+  shot "$size" "docs/screenshots/shape_${name}_3-3-10.png" 400 --level 3/3/10
 done
 shot 1280x720 docs/screenshots/reactions.png 120 --scene Reactions
 echo "screenshots written to docs/"

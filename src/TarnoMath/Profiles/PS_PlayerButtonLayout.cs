@@ -258,14 +258,15 @@ public class PS_PlayerButtonLayout : Component
         showEntry(playerNames.Count - 1);
     }
 
-    /// <summary>Scrolls a new entry that lies below the visible part of the list into view.</summary>
-    void showEntry(int n)
+    /// <summary>Scrolls an entry that lies below or above the visible part of the list into view.</summary>
+    public void showEntry(int n)
     {
-        if (scrollRect == null || scrollRectScript == null || n >= buttons.Count) return;
+        if (scrollRect == null || scrollRectScript == null || n < 0 || n >= buttons.Count) return;
         float y = buttons[n].transform.position.Y;
-        float lowest = scrollRectScript.minPosY;
-        if (y < lowest - 1e-3f)
-            Tween.MoveY(scrollRect.gameObject, scrollRect.position.Y + (lowest - y), PS_ScrollRect.SnapBackTime, Ease.OutCubic);
+        float lowest = scrollRectScript.minPosY, highest = scrollRectScript.maxPosY;
+        float shift = y < lowest - 1e-3f ? lowest - y : y > highest + 1e-3f ? highest - y : 0f;
+        if (shift != 0f)
+            Tween.MoveY(scrollRect.gameObject, scrollRect.position.Y + shift, PS_ScrollRect.SnapBackTime, Ease.OutCubic);
     }
 
     public void changePlayerName(int buttonID)
