@@ -64,13 +64,16 @@ public sealed class SpriteRenderer : Renderer
         var t = transform;
         var scale = t.lossyScale;
         var (c, s) = LocalBounds;
+        var size = new Vector2(s.X * MathF.Abs(scale.X), s.Y * MathF.Abs(scale.Y));
+        // a sprite scaled to nothing (the open blend) covers no pixel: a host would still draw it as a dot
+        if (size.X <= 0f || size.Y <= 0f) return;
         var center = t.TransformPoint(new Vector3(c, 0));
         items.Add(new DrawItem
         {
             kind = DrawKind.Sprite,
             image = spriteName,
             center = new Vector2(center.X, center.Y),
-            size = new Vector2(s.X * MathF.Abs(scale.X), s.Y * MathF.Abs(scale.Y)),
+            size = size,
             rotation = t.rotation,
             flipX = flipX ^ scale.X < 0,
             flipY = flipY ^ scale.Y < 0,
