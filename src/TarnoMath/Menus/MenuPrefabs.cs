@@ -223,9 +223,9 @@ public static class MenuPrefabs
         var disable = new GameObject("disableBtn", go);
         Sprite("shade", "ui/level_button", disable, 0, 0, s, s, 21).color = new Color32(255, 255, 255, 120);
         Sprite("lock", "menu/badge_lock", disable, s * 0.36f, s * 0.36f, s * 0.38f, s * 0.38f, 23);
-        var locked = Label("lockedLabel", "", disable, 0, -0.02f, s * 0.52f, Ink, 22);
+        var locked = Label("lockedLabel", "", disable, 0, -0.02f, s * 0.64f, Ink, 22);
 
-        var unlocked = Label("unlockedLabel", "", go, 0, -0.02f, s * 0.56f, Ink, 22);
+        var unlocked = Label("unlockedLabel", "", go, 0, -0.02f, s * 0.66f, Ink, 22);
 
         var button = go.AddComponent<LevelButton>();
         button.bg = bg;
