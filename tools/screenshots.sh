@@ -32,13 +32,13 @@ for aspect in 16x9:1280x720 4x3:1024x768; do
 done
 # the result screens, with --autoplay going on through them: the parade, the medal as it drops in, the present
 # before and after its burst, and the unlock panel as its lock springs open (frames for 16:9 and 4:3)
-for aspect in 16x9:1280x720:1120:2250:940:1100:1336 4x3:1024x768:1115:2234:931:1092:1326; do
+for aspect in 16x9:1280x720:1078:667:1016:1170:1453 4x3:1024x768:1122:676:1016:1170:1453; do
   IFS=: read -r name size convoy medal present burst unlock <<<"$aspect"
-  shot "$size" "docs/screenshots/result_convoy_$name.png" "$convoy" --level 1/1/2 --autoplay
-  shot "$size" "docs/screenshots/result_medal_$name.png" "$medal" --level 1/1/10 --autoplay
-  shot "$size" "docs/screenshots/result_present_$name.png" "$present" --level 1/1/3 --autoplay
-  shot "$size" "docs/screenshots/result_present_open_$name.png" "$burst" --level 1/1/3 --autoplay
-  OLD_PLAYER=1 shot "$size" "docs/screenshots/result_unlock_$name.png" "$unlock" --level 2/1/5 --autoplay
+  shot "$size" "docs/screenshots/result_convoy_$name.png" "$convoy" --level 2/1/2 --autoplay
+  shot "$size" "docs/screenshots/result_medal_$name.png" "$medal" --level 1/1/1 --autoplay
+  shot "$size" "docs/screenshots/result_present_$name.png" "$present" --level 2/1/3 --autoplay
+  shot "$size" "docs/screenshots/result_present_open_$name.png" "$burst" --level 2/1/3 --autoplay
+  OLD_PLAYER=1 shot "$size" "docs/screenshots/result_unlock_$name.png" "$unlock" --level 3/1/5 --autoplay
 done
 # the menus, each moment a development scene of its own: the start screen, the theme strip on its first, a middle
 # and a closed page, a finished theme, the settings with the grown-ups' gate open, and two steps of the tutorial
@@ -74,7 +74,8 @@ done
 for aspect in 4x3:1024x768 16x10:1280x800 16x9:1280x720 21x9:2560x1080 portrait:720x1280; do
   name=${aspect%%:*} size=${aspect#*:}
   shot "$size" "docs/screenshots/shape_${name}_2-3-10.png" 400 --level 2/3/10
-  shot "$size" "docs/screenshots/shape_${name}_3-3-10_loaded.png" "${LOADED:-700}" --level 3/3/10 --autoplay
+  shot "$size" "docs/screenshots/shape_${name}_2-3-10_loaded.png" "${LOADED:-900}" --level 2/3/10 --autoplay
+  shot "$size" "docs/screenshots/shape_${name}_3-3-10.png" 400 --level 3/3/10
 done
 shot 1280x720 docs/screenshots/reactions.png 120 --scene Reactions
 echo "screenshots written to docs/"

@@ -30,6 +30,18 @@ public static class BenchGame
         return world;
     }
 
+    /// <summary>Opens a level (positions from 0) as a level button does and steps until its first boat is in.</summary>
+    public static void Open(World world, int theme, int harbour, int level)
+    {
+        var m = ScreenManager.instance!;
+        m.currentTheme = m.dataMain.DataThemes[theme];
+        m.currentHarbour = m.currentTheme.Harbours[harbour];
+        m.currentLevel = m.currentHarbour.Level[level];
+        m.AddScreen("Game", m.currentLevel, true);
+        for (int i = 0; i < 60 * 30 && !TarnoMath.Play.GameScreen.isInit; i++) world.Step(1f / 60f);
+        if (!TarnoMath.Play.GameScreen.isInit) throw new InvalidOperationException($"level {theme + 1}/{harbour + 1}/{level + 1} did not start");
+    }
+
     public static void Cleanup(string dataFolder)
     {
         World.Current = null;

@@ -29,14 +29,8 @@ public class PlayBench
         world = BenchGame.Start();
         Step(30);
 
-        var m = ScreenManager.instance!;
-        var (t, h, l) = Busiest(m.dataMain);
-        m.currentTheme = m.dataMain.DataThemes[t];
-        m.currentHarbour = m.currentTheme.Harbours[h];
-        m.currentLevel = m.currentHarbour.Level[l];
-        m.AddScreen("Game", m.currentLevel, true);
-        for (int i = 0; i < 60 * 30 && !GameScreen.isInit; i++) Step(1);
-        if (!GameScreen.isInit) throw new InvalidOperationException("the busiest game did not start");
+        var (t, h, l) = Busiest(ScreenManager.instance!.dataMain);
+        BenchGame.Open(world, t, h, l);
 
         // lift the widest group and keep holding it
         var group = RobotPlayer.FieldGroups().OrderByDescending(g => g.charge).First();

@@ -120,6 +120,7 @@ public sealed class DesktopHost
             return 1;
         }
         world.audio.Update();
+        textures.FollowUnloads(world);
         // images of the scene, shown or not yet, are rasterised ahead on the worker
         if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0)
         {

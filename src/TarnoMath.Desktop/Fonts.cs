@@ -6,8 +6,9 @@ using TarnoMath.Engine;
 namespace TarnoMath.Desktop;
 
 /// <summary>
-/// The one text font: a bold sans TrueType file found through fontconfig, loaded with every glyph the shipped
-/// languages need. Raylib's built-in font is only the fallback when no such file can be found or read.
+/// The one text font: Andika, a font made for children who learn to read (Debian's fonts-sil-andika), found
+/// through fontconfig in bold, else a bold sans such as DejaVu; loaded with every glyph the shipped languages
+/// need. Raylib's built-in font is only the fallback when no such file can be found or read.
 /// </summary>
 public sealed class Fonts : IDisposable
 {
@@ -73,27 +74,34 @@ public sealed class Fonts : IDisposable
     public float MeasurePixels(string text, float pixelSize) =>
         text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text, pixelSize, Spacing(pixelSize)).X;
 
-    static IEnumerable<string> Candidates()
+    public const string ChildrensFamily = "Andika";
+
+    public static IEnumerable<string> Candidates()
     {
-        foreach (var pattern in new[] { "sans:bold", "sans-serif:bold", "sans" })
+        // fontconfig answers any family with its best substitute: the children's font counts only when it is the answer
+        if (FcMatch(ChildrensFamily + ":bold", ChildrensFamily) is { } andika) yield return andika;
+        foreach (var pattern in new[] { "DejaVu Sans:bold", "sans:bold", "sans-serif:bold", "sans" })
             if (FcMatch(pattern) is { } p) yield return p;
         yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     }
 
-    static string? FcMatch(string pattern)
+    static string? FcMatch(string pattern, string? family = null)
     {
         try
         {
             var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add("%{family}\n%{file}");
             psi.ArgumentList.Add(pattern);
             using var p = Process.Start(psi);
             if (p == null) return null;
-            string file = p.StandardOutput.ReadToEnd().Trim();
+            var answer = p.StandardOutput.ReadToEnd().Split('\n');
             if (!p.WaitForExit(3000)) { p.Kill(); return null; }
+            if (p.ExitCode != 0 || answer.Length < 2) return null;
+            string file = answer[1].Trim();
+            if (family != null && !answer[0].Split(',').Any(f => f.Trim().Equals(family, StringComparison.OrdinalIgnoreCase))) return null;
             // only TrueType and OpenType outlines can be loaded
-            return p.ExitCode == 0 && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? file : null;
+            return file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? file : null;
         }
         catch (System.ComponentModel.Win32Exception) { return null; }
     }

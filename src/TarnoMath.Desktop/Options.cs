@@ -13,7 +13,7 @@ public sealed record Options
     public string scene = "Logo";
     public string? screenshot;
     public int frames;
-    public bool autoplay;
+    public bool autoplay, autoplayVisit;
     public string? level;
     public string? exportAudio;
     public bool help;
@@ -30,7 +30,8 @@ public sealed record Options
           --scene NAME          start this scene (default Logo); NAME:PART names a part of it, such as a harbour world
           --screenshot FILE     run --frames N frames at a fixed step of 1/60 s, save the last one as a PNG, quit
           --frames N            frames to run for --screenshot (default 60)
-          --autoplay            let the game play by itself
+          --autoplay            let the game play by itself: from the logo the whole game, a named level on from there
+          --autoplay-visit      let the robot child play the first level, then hand over to the next child
           --level T/H/L         start theme T, harbour H, level L (in the Game scene)
           --export-audio DIR    write every sound of the game as a WAV file into DIR and quit
           --help                show this text
@@ -90,6 +91,7 @@ public sealed record Options
                 case "--screenshot": o.screenshot = Value(); break;
                 case "--frames": o.frames = ParsePositive(a, Value()); break;
                 case "--autoplay": o.autoplay = true; break;
+                case "--autoplay-visit": o.autoplay = o.autoplayVisit = true; break;
                 case "--level": o.level = ParseLevel(Value()); break;
                 case "--export-audio": o.exportAudio = Value(); break;
                 default: throw new OptionsException($"unknown option {a}");

@@ -57,6 +57,7 @@ public static class Program
         // store and mail links go to the desktop's opener program, never through a shell
         Application.openUrl = url => TarnoMath.Rating.UrlOpener.Open(url);
         LaunchOptions.autoplay = o.autoplay;
+        LaunchOptions.autoplayVisit = o.autoplayVisit;
         LaunchOptions.level = o.level;
         LaunchOptions.exportAudio = o.exportAudio;
         if (o.exportAudio != null) return TarnoMath.Audio.Synth.WavExport.Run(o.exportAudio);

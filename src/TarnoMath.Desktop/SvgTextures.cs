@@ -20,6 +20,8 @@ public sealed class SvgTextures : IDisposable
         public Job? job;
     }
 
+    int unloadsSeen;
+
     /// <summary>An image being rasterised on the worker, into its own buffer.</summary>
     sealed class Job
     {
@@ -216,6 +218,32 @@ public sealed class SvgTextures : IDisposable
             if (e.ok) Raylib.UnloadTexture(e.texture);
         }
         cache.Clear();
+    }
+
+    /// <summary>
+    /// After the world dropped its unused templates, the textures of images that no object of the scene and no kept
+    /// template names are released; an image asked for again is rasterised anew.
+    /// </summary>
+    public void FollowUnloads(World world)
+    {
+        if (world.resources.unloads == unloadsSeen) return;
+        unloadsSeen = world.resources.unloads;
+        var keep = world.resources.ImagesInUse();
+        long bytes = 0;
+        int released = 0;
+        foreach (var (image, e) in cache.ToArray())
+        {
+            if (keep.Contains(image)) continue;
+            if (e.job != null) Finish(e);
+            if (e.ok)
+            {
+                bytes += 4L * e.texture.Width * e.texture.Height;
+                Raylib.UnloadTexture(e.texture);
+                released++;
+            }
+            cache.Remove(image);
+        }
+        Log.Write($"unused resources: {released} textures released ({bytes / (1024.0 * 1024.0):0.0} MB), {cache.Count(c => c.Value.ok)} kept");
     }
 
     public void Dispose()

@@ -49,6 +49,10 @@ public sealed class SkeletonAnimation : Component
         skeletonValue.Write();
     }
 
+    /// <summary>Every image the skeleton's slots can show, in any clip.</summary>
+    public IEnumerable<string> images =>
+        Data()?.slots.SelectMany(s => s.attachments.Values).Select(a => a.image).Where(i => i.Length > 0) ?? Enumerable.Empty<string>();
+
     SkeletonData? Data()
     {
         if (skeletonData != null) return skeletonData;

@@ -64,6 +64,9 @@ public sealed class GameObject
 
     internal void SetWorldForInstantiate(World w) => world = w;
 
+    /// <summary>The resource template this object (or the copy it was copied from) was made from; null for others.</summary>
+    public GameObject? sourceTemplate { get; internal set; }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     public Component AddComponent(Component c)

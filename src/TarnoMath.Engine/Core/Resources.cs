@@ -43,8 +43,19 @@ public static class Resources
     public static void RegisterClip(AudioClip clip) => clips[clip.name] = clip;
     public static AudioClip? LoadClip(string name) => clips.TryGetValue(name, out var c) ? c : null;
 
-    /// <summary>Drops templates that no live object needs, and asks the runtime to reclaim memory.</summary>
-    public static void UnloadUnusedAssets() => GC.Collect(0, GCCollectionMode.Optimized, false);
+    /// <summary>
+    /// Drops the templates that no object of the scene was copied from (they are built afresh when asked for again),
+    /// tells the host so that it can release the textures of images nothing names any more, and collects every
+    /// generation. Called while a screen change covers the view.
+    /// </summary>
+    public static void UnloadUnusedAssets()
+    {
+        Require.World.resources.DropUnused();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+    }
+
+    /// <summary>A collection of the young generation, which the runtime may not decline: the garbage of the last frames goes.</summary>
+    public static void ReclaimYoung() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     public static void Unload(string path) => Require.World.resources.Forget(path);
 }
 
@@ -52,6 +63,7 @@ public sealed class ResourceCache
 {
     readonly World world;
     readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
+    readonly HashSet<GameObject> templateObjects = new(ReferenceEqualityComparer.Instance);
     internal ResourceCache(World world) => this.world = world;
 
     internal GameObject? Template(string path, Dictionary<string, Func<GameObject>> builders)
@@ -60,10 +72,55 @@ public sealed class ResourceCache
         if (!builders.TryGetValue(path, out var build)) return null;
         t = world.BuildTemplate(build);
         templates[path] = t;
+        templateObjects.Add(t);
         return t;
     }
 
-    internal void Forget(string path) => templates.Remove(path);
+    internal void Forget(string path)
+    {
+        if (templates.Remove(path, out var t)) templateObjects.Remove(t);
+    }
+
+    internal bool IsTemplate(GameObject go) => templateObjects.Contains(go);
+
+    /// <summary>How often unused templates were dropped; a host releases its own unused resources when it changes.</summary>
+    public int unloads { get; private set; }
+
+    /// <summary>Forgets every template that no object of the scene, nor any kept template, was copied from.</summary>
+    public int DropUnused()
+    {
+        var used = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        var pending = new Stack<GameObject>(world.Roots);
+        while (pending.Count > 0)
+        {
+            var go = pending.Pop();
+            // a kept template keeps the templates its own parts were copied from
+            if (go.sourceTemplate is { } t && used.Add(t)) pending.Push(t);
+            foreach (var c in go.transform.Children) pending.Push(c.gameObject);
+        }
+        var unused = templates.Where(kv => !used.Contains(kv.Value)).Select(kv => kv.Key).ToList();
+        foreach (var path in unused) Forget(path);
+        unloads++;
+        return unused.Count;
+    }
+
+    /// <summary>The images that objects of the scene and the kept templates name: sprites and every image a skeleton can show.</summary>
+    public HashSet<string> ImagesInUse()
+    {
+        var images = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<GameObject>(world.Roots.Concat(templates.Values));
+        while (pending.Count > 0)
+        {
+            var go = pending.Pop();
+            foreach (var c in go.components)
+            {
+                if (c is SpriteRenderer { sprite: { } image }) images.Add(image);
+                else if (c is SkeletonAnimation skeleton) images.UnionWith(skeleton.images);
+            }
+            foreach (var child in go.transform.Children) pending.Push(child.gameObject);
+        }
+        return images;
+    }
 }
 
 /// <summary>Natural sizes of the SVG images in assets/art, at 100 SVG units per world unit.</summary>

@@ -200,6 +200,7 @@ public sealed class World
         finally { templateDepth--; }
         foreach (var pair in map.ToArray())
             if (pair.Value is Component cc) RemapFields(cc, map, (Component)pair.Key);
+        if (resources.IsTemplate(template)) copy.sourceTemplate = template;
         copy.SetWorldForInstantiate(this);
         SetWorldDeep(copy);
         AddRoot(copy);
@@ -216,7 +217,7 @@ public sealed class World
 
     static GameObject CloneTree(GameObject src, Dictionary<object, object> map)
     {
-        var dst = new GameObject(src.name) { layer = src.layer, tag = src.tag };
+        var dst = new GameObject(src.name) { layer = src.layer, tag = src.tag, sourceTemplate = src.sourceTemplate };
         map[src] = dst;
         map[src.transform] = dst.transform;
         dst.transform.localPosition = src.transform.localPosition;

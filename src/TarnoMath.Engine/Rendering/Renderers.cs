@@ -64,13 +64,16 @@ public sealed class SpriteRenderer : Renderer
         var t = transform;
         var scale = t.lossyScale;
         var (c, s) = LocalBounds;
+        var size = new Vector2(s.X * MathF.Abs(scale.X), s.Y * MathF.Abs(scale.Y));
+        // a sprite scaled to nothing (the open blend) covers no pixel: a host would still draw it as a dot
+        if (size.X <= 0f || size.Y <= 0f) return;
         var center = t.TransformPoint(new Vector3(c, 0));
         items.Add(new DrawItem
         {
             kind = DrawKind.Sprite,
             image = spriteName,
             center = new Vector2(center.X, center.Y),
-            size = new Vector2(s.X * MathF.Abs(scale.X), s.Y * MathF.Abs(scale.Y)),
+            size = size,
             rotation = t.rotation,
             flipX = flipX ^ scale.X < 0,
             flipY = flipY ^ scale.Y < 0,
@@ -96,6 +99,9 @@ public sealed class TextLabel : Renderer
     public bool bold = true;
     /// <summary>Width to wrap at in world units; 0 keeps one line per newline.</summary>
     public float wrapWidth;
+    /// <summary>A rim of this width in world units around every letter (0: none), so the text reads over any picture.</summary>
+    public float outlineWidth;
+    public Color32 outlineColor = new(22, 40, 66);
 
     /// <summary>Measures text width in world units; the host installs its font's measure.</summary>
     public static Func<string, float, bool, float> Measure { get; set; } = (s, size, _) => s.Length * size * 0.55f;
@@ -122,6 +128,7 @@ public sealed class TextLabel : Renderer
         var p = t.position;
         var scale = t.lossyScale;
         if (richText) runs = RichText.Parse(textValue, color);
+        if (outlineWidth > 0f) EmitOutline(items, ctx, p, scale, t.rotation);
         items.Add(new DrawItem
         {
             kind = DrawKind.Text,
@@ -134,6 +141,28 @@ public sealed class TextLabel : Renderer
             align = alignment,
             source = this,
         }.Sorted(ctx, this, p.Z));
+    }
+
+    static readonly Vector2[] rim = { new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.71f, 0.71f), new(-0.71f, 0.71f), new(0.71f, -0.71f), new(-0.71f, -0.71f) };
+
+    /// <summary>The text eight times in the rim colour around its place, a hair farther back so it stays behind.</summary>
+    void EmitOutline(List<DrawItem> items, in DrawContext ctx, Vector3 p, Vector3 scale, float rotation)
+    {
+        var rimText = new[] { new TextRun(richText ? PlainText : textValue, outlineColor, bold) };
+        float w = outlineWidth * MathF.Abs(scale.Y);
+        foreach (var d in rim)
+            items.Add(new DrawItem
+            {
+                kind = DrawKind.Text,
+                center = new Vector2(p.X + d.X * w, p.Y + d.Y * w),
+                size = new Vector2(wrapWidth * MathF.Abs(scale.X), fontSize * MathF.Abs(scale.Y)),
+                rotation = rotation,
+                color = ctx.Tint(outlineColor),
+                runs = rimText,
+                bold = bold,
+                align = alignment,
+                source = this,
+            }.Sorted(ctx, this, p.Z + 0.001f));
     }
 }
 

@@ -10,6 +10,8 @@ public static class LaunchOptions
     public static string? level;
     /// <summary>Play by itself, as a demonstration or a smoke run.</summary>
     public static bool autoplay;
+    /// <summary>With <see cref="autoplay"/> and no level: one short visit (the first level, then the next child) instead of the whole game.</summary>
+    public static bool autoplayVisit;
     /// <summary>The folder to write the rendered music and effects into.</summary>
     public static string? exportAudio;
 }

@@ -216,7 +216,8 @@ public class ScreenManager : Component
             aside = $"{fileName}.{stamp}-{n}.damaged";
         try
         {
-            Storage.Copy(fileName, aside);
+            // written as a save is, so the copy is whole on the disk and never goes through a link in its place
+            Storage.WriteBytes(aside, Storage.ReadBytes(fileName));
             Log.Write($"The unreadable file was kept as {aside}.");
             return true;
         }
@@ -591,7 +592,7 @@ public class ScreenManager : Component
     public override void Update()
     {
         if (Time.frameCount % 30 == 0)
-            GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
+            Resources.ReclaimYoung();
     }
 
     public override void OnApplicationQuit()

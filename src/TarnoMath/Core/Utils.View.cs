@@ -120,8 +120,8 @@ public class CoverView : Component
 /// <summary>Turns its object steadily while it is shown, so a waiting icon never looks like a hang.</summary>
 public class Spinner : Component
 {
-    /// <summary>Degrees per second; negative turns clockwise.</summary>
-    public float speed = -270f;
+    /// <summary>Degrees per second; positive turns anticlockwise, the way the waiting icon's dots trail behind the largest.</summary>
+    public float speed = 270f;
 
     public override void Update() => transform.localRotation += speed * Time.deltaTime;
 }

@@ -134,13 +134,17 @@ public static class MenuPrefabs
     {
         var page = new GameObject("Theme");
         var t = page.AddComponent<Themee>();
-        t.bg = Sprite("Bg", "menu/page_bg", page, 0, 0, 17.8f, 10f, 0);
+        t.bg = Sprite("Bg", "menu/page_bg", page, 0, 0, 17.8f, Themee.PictureHeight, 0);
+        t.skyTop = Sprite("SkyTop", "GUI/square", page, 0, 5.5f, 1f, 1f, 0);
+        t.skyTop.gameObject.SetActive(false);
 
         // the harbour water with the page colour shimmering on it
         var waterRoot = new GameObject("Water", page);
         waterRoot.transform.localPosition = new Vector3(0, -3.75f, 0);
         var water = waterRoot.AddComponent<WaterReflection>();
-        t.water = Sprite("water", "menu/page_water", waterRoot, 0, 0, 24f, 2.5f, 1);
+        // hung from its wave line, so that a taller view gets more water below
+        t.water = Sprite("water", "menu/page_water", waterRoot, 0, 1.25f, 24f, 2.5f, 1);
+        t.water.pivot = new Vector2(0.5f, 1f);
         var r1 = new GameObject("reflection01", waterRoot);
         r1.transform.localPosition = new Vector3(0, 0.55f, 0);
         t.reflection01Renderer = Sprite("image", "world/water_reflection1", r1, 0, 0, 24f, 0.8f, 2);
@@ -248,7 +252,7 @@ public static class MenuPrefabs
         root.SetActive(false);
         var screen = root.AddComponent<StartScreen>();
         screen.contentPanel = strip;
-        Sprite("Bg", "menu/start_bg", root, 0, 0, 24f, 10f, 0);
+        screen.background = Sprite("Bg", "menu/start_bg", root, 0, 0, 24f, 10f, 0);
         Sprite("Logo", "logo/logo", root, 0, 1.3f, 7.5f, 5f, 2);
         var play = RoundButton("BtnPlay", "ui/icon_play", root, root, "onClick", 0, -2.6f, 2.3f, new Color32(107, 191, 89), 10, "Default");
         var ring = Sprite("ring", "menu/level_ring", play, 0, 0, 2.8f, 2.8f, 9);
@@ -265,7 +269,7 @@ public static class MenuPrefabs
         root.SetActive(false);
         var s = root.AddComponent<SettingsScreen>();
         s.lockPanel = lockPanel;
-        Sprite("Bg", "menu/page_bg", root, 0, 0, 30f, 10f, 0).color = SettingsBackground;
+        Sprite("Bg", "menu/page_bg", root, 0, 0, 30f, 16f, 0).color = SettingsBackground;
         s.title = Label("Title", "", root, 0, 3.55f, 0.85f, Ink, 5);
         s.btnBack = RoundButton("BtnBack", "ui/icon_back", root, root, "onBack", -8f, EdgeButtonY);
 
@@ -317,6 +321,34 @@ public static class MenuPrefabs
         return (label, tick.gameObject, off);
     }
 
+    // ---- the title page ----
+
+    /// <summary>
+    /// The title page with its pulsing start button, for a scene that greets the child before the player list.
+    /// <paramref name="inputField"/> is the text field that takes the cursor once the page gives way.
+    /// </summary>
+    public static StartScreen2 TitlePage(GameObject? parent, GameObject? inputField = null)
+    {
+        var root = new GameObject("TitlePage", parent);
+        root.SetActive(false);
+        Sprite("Bg", "menu/start_bg", root, 0, 0, 24f, 10f, 60, "front");
+        Sprite("Logo", "logo/logo", root, 0, 1.3f, 7.5f, 5f, 61, "front");
+        var start = new GameObject("StartButton", root);
+        start.transform.localPosition = new Vector3(0, -2.6f, 0);
+        var face = Sprite("face", "ui/button_round", start, 0, 0, 2.3f, 2.3f, 62, "front");
+        face.color = new Color32(107, 191, 89);
+        face.raycastTarget = true;
+        Sprite("icon", "ui/icon_play", start, 0, 0, 1.3f, 1.3f, 63, "front");
+        start.AddComponent<StartButton>();
+        var blend = Sprite("Blend", "logo/blend", parent ?? root, 0, 0, 5, 5, 90, "front");
+        blend.transform.localScale = new Vector3(ScreenManager.BlendCovered, ScreenManager.BlendCovered, 1f);
+        var page = root.AddComponent<StartScreen2>();
+        page.blend = blend.gameObject;
+        page.inputField = inputField;
+        root.SetActive(true);
+        return page;
+    }
+
     // ---- the promotion page and the adult gate ----
 
     static LockPanel BuildPromo(GameObject promo)
@@ -341,7 +373,7 @@ public static class MenuPrefabs
     {
         var root = new GameObject("Tutorial");
         var screen = root.AddComponent<LevelInfoScreen>();
-        var bg = Sprite("Bg", "world/sky_gradient", root, 0, 0, 30f, 10f, 0);
+        var bg = Sprite("Bg", "world/sky_gradient", root, 0, 0, 30f, 16f, 0);
         bg.color = new Color32(168, 216, 240);
         bg.raycastTarget = true;
         var tap = root.AddComponent<MenuButton>();

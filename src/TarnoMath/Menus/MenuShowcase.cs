@@ -8,18 +8,23 @@ namespace TarnoMath.Menus;
 /// Development scenes that open the game scene on one menu moment, with progress made up for it, in a data folder
 /// of their own (a player's real progress is never touched): "Menus Start", "Menus First", "Menus Middle",
 /// "Menus Locked", "Menus Finished", "Menus Settings", "Menus Gate", "Menus Tutorial1", "Menus Tutorial4", and
-/// "Menus Drag", where the strip sweeps back and forth over four pages as under a dragging finger (for measuring).
+/// "Menus Title" (the title page alone), and "Menus Drag", where the strip sweeps back and forth over four pages as under a dragging finger (for measuring).
 /// </summary>
 public class MenuShowcase : Component
 {
     public const string Prefix = "Menus ";
     public static readonly string[] Moments = { "Start", "First", "Middle", "Locked", "Finished", "Settings", "Gate", "Tutorial1", "Tutorial4", "Drag" };
-    public static IEnumerable<string> Names => Moments.Select(m => Prefix + m);
+    public static IEnumerable<string> Names => Moments.Select(m => Prefix + m).Append(Prefix + "Title");
 
     public string moment = "";
 
     public static void Register(Action buildGame)
     {
+        World.RegisterScene(Prefix + "Title", () =>
+        {
+            Scenes.SceneKit.MainCamera(Scenes.LogoScene.Background);
+            MenuPrefabs.TitlePage(null);
+        });
         foreach (var m in Moments)
         {
             string moment = m;

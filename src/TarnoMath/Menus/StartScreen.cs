@@ -8,6 +8,8 @@ public class StartScreen : Component, IScreenPanel
 {
     public GameObject? contentPanel;
     public GameObject? btnSettings;
+    /// <summary>The night harbour behind the logo; it covers the view whatever its shape, keeping its proportions.</summary>
+    public SpriteRenderer? background;
     public bool started;
 
     public override void Start()
@@ -20,6 +22,11 @@ public class StartScreen : Component, IScreenPanel
     {
         started = false;
         gameObject.SetActive(true);
+        if (background != null && Utils.getScreenSize() is var view && view.X > 0f)
+        {
+            float s = MathF.Max(view.X / background.size.X, view.Y / background.size.Y);
+            background.transform.localScale = new System.Numerics.Vector3(s, s, 1f);
+        }
         ScreenManager.instance?.fadeOut();
     }
 

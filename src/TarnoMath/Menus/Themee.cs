@@ -19,6 +19,12 @@ public class Themee : Component
     public SpriteRenderer? water;
     /// <summary>The pale veil over a closed theme.</summary>
     public SpriteRenderer? veil;
+    /// <summary>The sky above the background picture, shown when the view is taller than the picture.</summary>
+    public SpriteRenderer? skyTop;
+    /// <summary>The background picture's colour at its top edge, as a share of the page colour.</summary>
+    public const float SkyTopShade = 0xE4 / 255f;
+    /// <summary>The height the page's pictures are drawn for; a taller view gets more sky above and more water below.</summary>
+    public const float PictureHeight = 10f;
     public WaterReflection? waterReflection;
     public List<LevelButton> buttons = new();
 
@@ -127,6 +133,7 @@ public class Themee : Component
 
         bgColor = Utils.getColor(currentHarbour.colorTheme, "bgColor");
         if (bg != null) bg.color = bgColor;
+        if (skyTop != null) skyTop.color = new Color32((byte)(bgColor.r * SkyTopShade), (byte)(bgColor.g * SkyTopShade), (byte)(bgColor.b * SkyTopShade), 255);
         stretch();
 
         if (boat != null) Destroy(boat);
@@ -179,11 +186,24 @@ public class Themee : Component
     /// <summary>The background, the water and its reflections span the visible world width.</summary>
     public void stretch()
     {
-        float w = Utils.getScreenSize().X;
+        var view = Utils.getScreenSize();
+        float w = view.X;
         if (w <= 0f) return;
         StretchTo(bg, w);
         StretchTo(water, w);
         StretchTo(veil, w);
+        // a view taller than the pictures: the sky goes on above them and the water below, the layout stays centred
+        float extra = MathF.Max(0f, view.Y / 2f - PictureHeight / 2f);
+        if (skyTop != null)
+        {
+            skyTop.gameObject.SetActive(extra > 0f);
+            skyTop.transform.localPosition = new Vector3(0f, PictureHeight / 2f + extra / 2f, 0f);
+            skyTop.transform.localScale = new Vector3(w / skyTop.size.X, (extra + 0.05f) / skyTop.size.Y, 1f);
+        }
+        if (water != null && water.size.Y > 0f)
+            water.transform.localScale = water.transform.localScale with { Y = (water.size.Y + extra) / water.size.Y };
+        if (veil != null) veil.transform.localScale = veil.transform.localScale with { Y = (PictureHeight + 2f * extra) / veil.size.Y };
+        if (blend != null) blend.transform.localPosition = blend.transform.localPosition with { Y = -PictureHeight / 2f - extra + blend.size.Y / 2f };
         float reflectionWidth = reflection01Renderer?.size.X ?? 0f;
         if (reflectionWidth > 0f)
             foreach (var r in new[] { reflection01Renderer, reflection02Renderer })

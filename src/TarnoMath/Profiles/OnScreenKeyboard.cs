@@ -49,8 +49,9 @@ public class OnScreenKeyboard : Component
         rows.AddRange(letters);
         int rowCount = rows.Count + 1;
         int widest = Math.Max(rows.Max(r => r.Length), 10);
-        float gap = 0.08f;
-        float keyH = Math.Min((top - bottom) / rowCount - gap, 1.1f);
+        float scale = (Camera.main?.orthographicSize ?? 5f) / 5f;
+        float gap = 0.08f * scale;
+        float keyH = Math.Min((top - bottom) / rowCount - gap, 1.1f * scale);
         float keyW = Math.Min(width / widest - gap, keyH * 1.15f);
         float y = top - keyH / 2f;
         foreach (var row in rows)

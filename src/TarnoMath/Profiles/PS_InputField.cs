@@ -184,7 +184,7 @@ public class PS_InputField : Component
             shake?.Cancel();
             var rest = entry.transform.localPosition with { X = 0f };
             shake = Tween.Value(entry, 0f, 1f, ShakeTime, t =>
-                entry.transform.localPosition = rest with { X = 0.18f * MathF.Sin(t * MathF.PI * 8f) * (1f - t) })
+                entry.transform.localPosition = rest with { X = 0.036f * o * MathF.Sin(t * MathF.PI * 8f) * (1f - t) })
                 .OnComplete(() => entry.transform.localPosition = rest);
         }
     }

@@ -125,6 +125,8 @@ public class PS_PlayerButtonLayout : Component
         var camPos = cam?.transform.position ?? Vector3.Zero;
         float W = width, H = height, h = buttonHeightInUnits;
         float d = o * 1.15f / 5f;
+        // the camera shows more than 10 units in a narrow window; the screen's own spacings grow with it
+        float k = o / 5f;
         bool edit = deleteButtonsShow;
         var button = buttons[n];
         float y = camPos.Y + o - rectTopInUnits - 0.5f * h - n * (h + buttonSpacingInUnits);
@@ -138,11 +140,11 @@ public class PS_PlayerButtonLayout : Component
         var canvas = button.transform.Find("Canvas")!;
         canvas.localPosition = new Vector3(edit ? d / 2f : 0f, 0f, 0f);
         var label = canvas.GetChild(0).GetComponent<TextLabel>()!;
-        float labelX = -0.5f * W + buttonTextOffsetInUnits;
+        float labelX = -0.5f * W + buttonTextOffsetInUnits * k;
         label.transform.localPosition = new Vector3(labelX, 0f, 0f);
         float fontSize = (int)(o * 35f / 5f) * PointsToWorld;
         // a long name in a narrow window shrinks until it ends before the tick
-        float room = W * 0.5f - 0.8f - 0.55f - labelX;
+        float room = W * 0.5f - 0.8f * h - 0.55f * k - labelX;
         float measured = TextLabel.Measure(label.text, fontSize, label.bold);
         label.fontSize = measured > room && measured > 0 ? Math.Max(fontSize * 0.4f, fontSize * room / measured) : fontSize;
         var rename = canvas.GetChild(1);
@@ -150,7 +152,12 @@ public class PS_PlayerButtonLayout : Component
         if (renameArea != null) renameArea.size = new Vector2(W * buttonWidthInPercent * 0.7f, H * buttonHeightInPercent);
         rename.localPosition = new Vector3(-0.15f * W * buttonWidthInPercent, 0f, 0f);
         var pencil = rename.Find("Pencil");
-        if (pencil != null) pencil.localPosition = new Vector3(0.35f * W * buttonWidthInPercent - 0.5f * h, 0f, 0f);
+        if (pencil != null)
+        {
+            pencil.localPosition = new Vector3(0.35f * W * buttonWidthInPercent - 0.5f * h, 0f, 0f);
+            var pencilSprite = pencil.GetComponent<SpriteRenderer>();
+            if (pencilSprite != null) pencilSprite.size = new Vector2(0.55f * h, 0.55f * h);
+        }
 
         var outline = button.transform.Find("ButtonSelectedOutline");
         if (outline != null)
@@ -165,7 +172,7 @@ public class PS_PlayerButtonLayout : Component
             float side = 0.8f * h;
             var ps = picture.GetComponent<SpriteRenderer>();
             if (ps != null) PlayerPicture.Show(ps, playerNames[n], side);
-            picture.localPosition = new Vector3(labelX - 0.2f - side / 2f, 0f, 0f);
+            picture.localPosition = new Vector3(labelX - 0.2f * k - side / 2f, 0f, 0f);
         }
 
         var delete = deleteButtons[n];
@@ -179,7 +186,8 @@ public class PS_PlayerButtonLayout : Component
         }
         var dbox = delete.GetComponent<BoxCollider2D>();
         if (dbox != null) dbox.size = new Vector2(h, h);
-        if (db.deleteButtonSpriteRenderer != null) db.deleteButtonSpriteRenderer.size = new Vector2(db.deleteButtonSpriteRenderer.size.X, h);
+        // the room the delete button keeps at the right edge: as wide as the button is high
+        if (db.deleteButtonSpriteRenderer != null) db.deleteButtonSpriteRenderer.size = new Vector2(h, h);
         if (checkOffset == -1f && db.deleteButtonSpriteRenderer != null)
             checkOffset = 0.5f * W - 0.8f * db.deleteButtonSpriteRenderer.size.X;
 
@@ -250,14 +258,15 @@ public class PS_PlayerButtonLayout : Component
         showEntry(playerNames.Count - 1);
     }
 
-    /// <summary>Scrolls a new entry that lies below the visible part of the list into view.</summary>
-    void showEntry(int n)
+    /// <summary>Scrolls an entry that lies below or above the visible part of the list into view.</summary>
+    public void showEntry(int n)
     {
-        if (scrollRect == null || scrollRectScript == null || n >= buttons.Count) return;
+        if (scrollRect == null || scrollRectScript == null || n < 0 || n >= buttons.Count) return;
         float y = buttons[n].transform.position.Y;
-        float lowest = scrollRectScript.minPosY;
-        if (y < lowest - 1e-3f)
-            Tween.MoveY(scrollRect.gameObject, scrollRect.position.Y + (lowest - y), PS_ScrollRect.SnapBackTime, Ease.OutCubic);
+        float lowest = scrollRectScript.minPosY, highest = scrollRectScript.maxPosY;
+        float shift = y < lowest - 1e-3f ? lowest - y : y > highest + 1e-3f ? highest - y : 0f;
+        if (shift != 0f)
+            Tween.MoveY(scrollRect.gameObject, scrollRect.position.Y + shift, PS_ScrollRect.SnapBackTime, Ease.OutCubic);
     }
 
     public void changePlayerName(int buttonID)

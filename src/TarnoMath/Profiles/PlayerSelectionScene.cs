@@ -158,6 +158,10 @@ public static class PlayerSelectionScene
         layout.inputFieldPanel = panel;
         layout.playerList = list;
 
+        var keys = root.AddComponent<PlayerSelectionKeys>();
+        keys.list = list;
+        keys.play = play;
+
         var touch = new GameObject("TouchManager").AddComponent<PS_TouchManager>();
         touch.inputField = panel;
 

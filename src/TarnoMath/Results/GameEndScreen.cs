@@ -189,6 +189,7 @@ public partial class GameEndScreen : Component, IGameEndScreen
         {
             made.transform.SetParent(transform, false);
             made.transform.localPosition = new Vector3(0f, ResultLayout.PresentY, 0f);
+            made.transform.localScale = new Vector3(ResultLayout.PresentScale, ResultLayout.PresentScale, 1f);
             present = made.GetComponent<Present>();
             present?.init(this);
         }
@@ -391,7 +392,7 @@ public static class ResultLayout
     public const float TitleY = 3.2f, ButtonsY = 1.1f, ButtonGap = 2.6f, ButtonEdge = 0.95f;
     public const float ConvoyY = -3.15f, WaterTop = -3.3f, ReflectionY = -3.8f;
     public const float MedalY = 2.1f, MedalScale = 1.1f;
-    public const float PresentY = 0.4f;
+    public const float PresentY = 0.4f, PresentScale = 1.35f;
     public const float CheckY = -2.7f, CornerInset = 1.5f;
     public const float LockY = 1.6f;
 }

@@ -17,6 +17,8 @@ public static class ResultScreens
     public static readonly Color32 NextColor = new(88, 184, 72), ReplayColor = new(243, 154, 43), LevelsColor = new(61, 139, 217);
     public const float BigButton = 1.75f, SmallButton = 1.35f, CheckButton = 1.6f;
     const float Wide = 2 * WorldBuilder.HalfWidth + 4;
+    /// <summary>Higher than the view of the narrowest window the camera still shows whole (it grows its height there).</summary>
+    const float BackdropHeight = 24f;
 
     public static void Register()
     {
@@ -135,7 +137,7 @@ public static class ResultScreens
 
     /// <summary>The screen's sky, tinted with the harbour's colour; wide and high enough for every window shape.</summary>
     static SpriteRenderer Backdrop(GameObject parent) =>
-        SceneKit.Sprite("bg", "world/sky_gradient", parent, Vector3.Zero, new Vector2(Wide, 12f), 0, "back");
+        SceneKit.Sprite("bg", "world/sky_gradient", parent, Vector3.Zero, new Vector2(Wide, BackdropHeight), 0, "back");
 
     /// <summary>A round button in its colour with a white picture; a tap calls the screen's operation.</summary>
     static GameObject Button(GameObject parent, string name, string icon, Color32 color, float size, Vector3 at, Component screen, string action)

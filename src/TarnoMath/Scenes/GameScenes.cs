@@ -16,8 +16,12 @@ public static class GameScenes
         Rating.PopUpPrefabs.Add(m);
         Results.ResultScreens.Add(m);
         Menus.MenuPrefabs.Add(m);
-        // a robot asked for without a level walks the menus too: one level per visit, then back to the players
-        if (Core.LaunchOptions.autoplay && Core.LaunchOptions.level == null) new GameObject("MenuRobot").AddComponent<Play.Robot.MenuRobot>();
+        // a robot asked for without a level walks the screens too: the whole game, or one level per visit
+        if (Core.LaunchOptions.autoplay && Core.LaunchOptions.level == null)
+        {
+            if (Core.LaunchOptions.autoplayVisit) new GameObject("MenuRobot").AddComponent<Play.Robot.MenuRobot>();
+            else new GameObject("JourneyRobot").AddComponent<Play.Robot.JourneyRobot>();
+        }
     });
 
     public static void Register()

@@ -25,6 +25,19 @@ public class DrawListTests
     }
 
     [Fact]
+    public void ASpriteScaledToNothingIsNotDrawn()
+    {
+        var w = new TestWorld();
+        w.Camera();
+        var open = w.Sprite("openBlend", layer: "front");
+        open.transform.localScale = new Vector3(0f, 0f, 1f);
+        var flat = w.Sprite("flat");
+        flat.transform.localScale = new Vector3(1f, 0f, 1f);
+        w.Sprite("shown");
+        Assert.Equal(new[] { "shown" }, Order(w.world));
+    }
+
+    [Fact]
     public void CanvasGivesItsLayerAndOrderAndKeepsHierarchyOrderInside()
     {
         var w = new TestWorld();

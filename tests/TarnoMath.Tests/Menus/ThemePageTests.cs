@@ -163,6 +163,13 @@ public class ThemePageTests
                 Assert.True(x - hw >= -half - 0.01f && x + hw <= half + 0.01f, $"{sprite.gameObject.name} at {x} ± {hw} leaves a view {2 * half} wide");
             }
             Assert.Equal(h.w, page.bg!.size.X * page.bg.transform.lossyScale.X, 3);
+            // the sky above and the water below reach the top and bottom edges of a view taller than the pictures
+            float top = Utils.getScreenSize().Y / 2f;
+            float skyTop = page.skyTop!.gameObject.activeSelf ? page.skyTop.transform.position.Y + page.skyTop.transform.lossyScale.Y / 2f : 5f;
+            Assert.True(skyTop >= top - 0.01f, $"the sky ends at {skyTop}, the view at {top}");
+            var water = page.water!;
+            float waterBottom = water.transform.position.Y - water.size.Y * water.transform.lossyScale.Y;
+            Assert.True(waterBottom <= -top + 0.1f, $"the water ends at {waterBottom}, the view at {-top}");
             foreach (var b in page.buttons) Assert.True(LevelButton.PressShrink < 1f && b.bg!.size.X >= 1.1f);
         }
     }

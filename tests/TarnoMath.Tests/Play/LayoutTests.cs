@@ -148,4 +148,19 @@ public class LayoutTests
             Assert.Equal(h.screen.dat!.games.Count, loads);
         }
     }
+
+    [Fact]
+    public void TheWaitingIconTurnsWhileItIsShownAndTheBlendCoversATallWindow()
+    {
+        using var h = new PlayHarness(720, 1280).Start();
+        var icon = h.manager.icon!;
+        icon.SetActive(true);
+        float before = icon.transform.localRotation;
+        h.Step(15);
+        Assert.InRange(MathF.Abs(icon.transform.localRotation - before), 30f, 120f);
+        // fully closed, the round blend reaches past the corners of a portrait window
+        var blend = h.manager.blend!.GetComponent<SpriteRenderer>()!;
+        float radius = blend.size.X * ScreenManager.BlendCovered / 2f;
+        Assert.True(radius >= Utils.getScreenSize().Length() / 2f, $"blend radius {radius} against the view {Utils.getScreenSize()}");
+    }
 }

@@ -40,7 +40,10 @@ public sealed class PlayHarness : IDisposable
     public GameScreen screen => GameScreen.instance!;
     public string PlayerFile => Path.Combine(dataFolder, LevelDataFile.FileName(""));
 
-    public PlayHarness Start()
+    public PlayHarness Start() => Start(GameScene.Name);
+
+    /// <summary>Builds the named scene, as the game loads it, and runs half a second.</summary>
+    public PlayHarness Start(string scene)
     {
         // the play flags are static: a scene of an earlier test may have left them set
         GameScreen.isInit = GameScreen.isFinished = false;
@@ -48,7 +51,7 @@ public sealed class PlayHarness : IDisposable
         Boat.chargeNum = 0;
         Boat.staticBoxBase = null;
         world = World.Create();
-        world.LoadSceneNow(GameScene.Name);
+        world.LoadSceneNow(scene);
         Step(30);
         return this;
     }

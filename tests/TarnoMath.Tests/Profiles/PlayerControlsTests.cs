@@ -149,6 +149,23 @@ public sealed class PlayerControlsTests : IDisposable
     }
 
     [Fact]
+    public void UpAndDownChooseARowInViewAndEnterPlaysWithIt()
+    {
+        h.WritePlayers(Enumerable.Range(1, 10).Select(i => "Player " + i).ToArray());
+        h.Start();
+        for (int i = 0; i < 9; i++) h.Press(Key.Down);
+        h.Run(0.5f);
+        Assert.Equal(new[] { 8 }, h.Selected);
+        Assert.True(h.list.buttons[8].transform.position.Y >= h.scroller.minPosY - 1e-3f);
+        h.Press(Key.Up);
+        Assert.Equal(new[] { 7 }, h.Selected);
+        h.Press(Key.Enter);
+        Assert.Equal("Player 8", PlayerPrefs.GetString("player"));
+        h.Run(0.45f);
+        Assert.Equal("Game", h.world.activeScene);
+    }
+
+    [Fact]
     public void TheHomeButtonTakesThePlayerWhoPlayedLastBackToTheGame()
     {
         h.WritePlayers("Anna", "Ben");

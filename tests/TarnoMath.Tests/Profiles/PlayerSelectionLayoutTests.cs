@@ -38,6 +38,7 @@ public sealed class PlayerSelectionLayoutTests : IDisposable
 
     [Theory]
     [InlineData(2560, 1080)]
+    [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     [InlineData(720, 1280)]
     public void BarsAndButtonsKeepTheirFractionsOnEveryWindowShape(int width, int height)
@@ -64,6 +65,14 @@ public sealed class PlayerSelectionLayoutTests : IDisposable
         // the rows fill their share of the width and stay inside the window
         var row = h.list.buttons[0].GetComponent<SpriteRenderer>()!;
         Assert.Equal(W * h.list.buttonWidthInPercent, row.size.X, 3);
+        // the picture and the tick stay on the row, whatever the camera shows
+        float rowLeft = -row.size.X / 2, rowRight = row.size.X / 2;
+        var picture = h.list.buttons[0].transform.Find("Canvas/Picture")!.GetComponent<SpriteRenderer>()!;
+        Assert.True(picture.transform.position.X - picture.size.X / 2 > rowLeft);
+        var check = h.list.checks[0].transform;
+        var checkSize = check.GetComponent<SpriteRenderer>()!.size.X * check.lossyScale.X;
+        Assert.True(check.position.X + checkSize / 2 < rowRight);
+        Assert.True(check.position.X - checkSize / 2 > picture.transform.position.X);
         Assert.All(h.panel.keyboard!.keys, k =>
         {
             var p = k.transform.position;

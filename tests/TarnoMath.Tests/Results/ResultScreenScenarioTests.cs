@@ -142,10 +142,19 @@ public class ResultScreenScenarioTests
         Assert.Equal(3, box.boxes.Count);
         Assert.Equal(0, d.advances.count);
 
+        heard = d.h.sounds.Count();
         d.Tap(s.btnCheck);
         Assert.Equal("GameEnd", d.manager.currentScreenName);
         Assert.True(box.gameObject.isDestroyed);
         Assert.Equal(1, d.advances.count);
+        Assert.Contains("bomb", d.h.sounds.Skip(heard));
+        // the title first, then the buttons one after another: next level, replay, level selection
+        d.h.Seconds(0.6f);
+        Assert.Equal(1f, s.titleHolder!.transform.localScale.X, 3);
+        Assert.True(s.btnNextLevel!.transform.localScale.X is > 0.01f and < 1f);
+        Assert.True(s.btnReplay!.transform.localScale.X < 0.01f && s.btnLevelSelection!.transform.localScale.X < 0.01f);
+        d.h.Seconds(0.4f);
+        Assert.True(s.btnReplay.transform.localScale.X > 0.01f && s.btnLevelSelection.transform.localScale.X < 0.01f);
         d.WaitForButton(s.btnLevelSelection);
         AssertConvoyView(d, level);
         d.Tap(s.btnLevelSelection);

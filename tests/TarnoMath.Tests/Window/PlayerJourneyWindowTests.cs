@@ -30,7 +30,7 @@ public sealed class PlayerJourneyWindowTests : IDisposable
         // logo, a name typed on the game's keyboard, the first level of the first page, the result screen, the
         // level selection, back to the players, a second name, the second child's game begins
         var r = DesktopProcess.Run(
-            new[] { "--autoplay", "--size", "1024x768", "--data-dir", data, "--screenshot", shot, "--frames", "2100" },
+            new[] { "--autoplay-visit", "--size", "1024x768", "--data-dir", data, "--screenshot", shot, "--frames", "2100" },
             window: true, timeoutSeconds: 240);
         string log = File.Exists(Path.Combine(data, "log.txt")) ? File.ReadAllText(Path.Combine(data, "log.txt")) : "";
         Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}\n{log}");

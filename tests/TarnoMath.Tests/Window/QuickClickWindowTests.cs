@@ -32,7 +32,7 @@ public sealed class QuickClickWindowTests : IDisposable
             for i in $(seq 300); do grep -q "game 1 of" "{{log}}" 2>/dev/null && break; sleep 0.1; done
             sleep 0.3
             xdotool mousemove {{x}} {{y}} mousedown 1 mouseup 1
-            for i in $(seq 50); do grep -q "back:" "{{log}}" 2>/dev/null && break; sleep 0.1; done
+            for i in $(seq 50); do grep -q "unused resources" "{{log}}" 2>/dev/null && break; sleep 0.1; done
             kill $game
             wait $game
             exit 0
@@ -52,5 +52,8 @@ public sealed class QuickClickWindowTests : IDisposable
         Assert.True(lines.Contains("game 1 of"), "the first boat never came in:\n" + lines + stderr.Result);
         Assert.True(lines.Contains("mouse buttons: every press and release is followed"), lines);
         Assert.True(lines.Contains("back: the level is left in game 1"), "the quick click was lost:\n" + lines);
+        // the theme selection opened: the textures of the level's images that nothing names any more are released
+        var released = System.Text.RegularExpressions.Regex.Match(lines, @"unused resources: (\d+) textures released");
+        Assert.True(released.Success && int.Parse(released.Groups[1].Value) > 0, lines);
     }
 }

@@ -36,6 +36,47 @@ public sealed class ScreenshotTests : IDisposable
         return new() { ["TARNOMATH_ROOT"] = Path.Combine(temp.FullName, "root") };
     }
 
+    /// <summary>Family, file and character ranges of fontconfig's answer to a pattern, or null without fontconfig.</summary>
+    static (string family, string file, List<(int from, int to)> ranges)? FcMatch(string pattern)
+    {
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in new[] { "-f", "%{family}\n%{file}\n%{charset}", pattern }) psi.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            var lines = p.StandardOutput.ReadToEnd().Split('\n');
+            p.WaitForExit();
+            var ranges = lines[2].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(r =>
+            {
+                var ends = r.Split('-');
+                int a = Convert.ToInt32(ends[0], 16);
+                return (a, ends.Length > 1 ? Convert.ToInt32(ends[1], 16) : a);
+            }).ToList();
+            return (lines[0], lines[1], ranges);
+        }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+    }
+
+    [SkippableFact]
+    public void TextsAreSetInTheChildrensFontWhichHasEveryLetterOfTheShippedLanguages()
+    {
+        var match = FcMatch("Andika:bold");
+        Skip.If(match == null, "fontconfig is not installed");
+        var (family, file, ranges) = match.Value;
+        Assert.True(family.Split(',').Contains("Andika"), $"fontconfig offers {family} for Andika: the package fonts-sil-andika is missing");
+        var content = Path.Combine(AppContext.BaseDirectory, "content", "appContent");
+        foreach (var name in new[] { "content.xml", "PsLanguages.xml", "ReviewLanguages.xml" })
+        {
+            var text = System.Xml.Linq.XDocument.Load(Path.Combine(content, name)).Root!.Value;
+            var missing = text.Where(c => !char.IsControl(c) && !ranges.Any(r => r.from <= c && c <= r.to)).Distinct().ToList();
+            Assert.True(missing.Count == 0, $"{name}: Andika has no glyph for {string.Join(" ", missing.Select(c => $"U+{(int)c:X4}"))}");
+        }
+        // and the window really draws with it
+        Shoot("Logo", 5, 640, 360);
+        var log = File.ReadAllText(Path.Combine(temp.FullName, "data", "log.txt"));
+        Assert.Contains("font " + file, log);
+    }
+
     [SkippableFact]
     public void TheLogoSceneShowsTheLogoOnItsBlue()
     {
@@ -46,6 +87,26 @@ public sealed class ScreenshotTests : IDisposable
         int middle = 400 * 240;
         int blueInMiddle = png.Count(440, 240, 840, 480, LogoBlue);
         Assert.True(blueInMiddle < middle * 0.7, $"the middle is {blueInMiddle} of {middle} pixels background: no logo drawn");
+    }
+
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void TheThemeStripDrawsItsPageHeadlineButtonsAndWater(int width, int height)
+    {
+        var png = Shoot("Menus First", 120, width, height);
+        var ink = ((byte)43, (byte)62, (byte)107);
+        // the headline in capitals across the top, the numbers on the buttons in the middle
+        Assert.True(png.Count(width / 4, 0, width * 3 / 4, height * 3 / 10, ink, 12) > 1500, "no headline");
+        Assert.True(png.Count(width / 5, height / 3, width * 4 / 5, height * 3 / 4, ink, 12) > 1500, "no level numbers");
+        // the glow of the level to play next, and the water band along the bottom
+        var gold = ((byte)255, (byte)204, (byte)64);
+        Assert.True(png.Count(0, height / 3, width, height * 3 / 4, gold, 40) > 300, "no glowing next level");
+        int blue = 0, seen = 0;
+        for (int y = height * 4 / 5; y < height - 4; y += 4)
+            for (int x = 0; x < width; x += 8, seen++)
+                if (png[x, y] is var (r, _, b, _) && b > r + 30) blue++;
+        Assert.True(blue > seen / 2, $"no water along the bottom: {blue} of {seen} samples blue");
     }
 
     [SkippableFact]

@@ -84,6 +84,9 @@ public static class EffectPrefabs
         title.fontSize = 0.7f;
         title.bold = true;
         title.color = new Color32(255, 255, 255, 255);
+        // a dark rim keeps the white word readable over boxes, clouds and a pale sky alike
+        title.outlineWidth = 0.05f;
+        title.outlineColor = new Color32(22, 40, 66, 255);
         title.sortingLayerName = "front";
         title.sortingOrder = 30;
         root.AddComponent<HighlightLabel>().title = title;
