@@ -40,6 +40,17 @@ public static class InputFeed
         var down = new HashSet<Key>();
         foreach (var (rk, ek) in Keys) if (Raylib.IsKeyDown(rk)) down.Add(ek);
         foreach (var (_, ek) in Keys) input.SetKey(ek, down.Contains(ek));
+        // the state above misses a key pressed and released since the last frame; the window library queues presses
+        var pressed = new List<Key>();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            foreach (var (rk, ek) in Keys)
+                if ((int)rk == k) pressed.Add(ek);
+        for (int i = 0; i < pressed.Count; i++)
+        {
+            input.AddKeyEvent(pressed[i], true);
+            // a key pressed again later in the queue, or not held now, was released in between
+            if (pressed.IndexOf(pressed[i], i + 1) > i || !down.Contains(pressed[i])) input.AddKeyEvent(pressed[i], false);
+        }
 
         var typed = new System.Text.StringBuilder();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

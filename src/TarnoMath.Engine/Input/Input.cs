@@ -27,6 +27,7 @@ public sealed class InputState
     readonly bool[] buttons = new bool[3], prevButtons = new bool[3], rawButtons = new bool[3];
     readonly Queue<bool>[] pendingButtons = { new(), new(), new() };
     readonly HashSet<Key> keys = new(), prevKeys = new(), rawKeys = new();
+    readonly Dictionary<Key, Queue<bool>> pendingKeys = new();
     readonly List<Touch> touches = new();
     readonly Dictionary<int, Vector2> lastTouch = new();
     List<(int id, Vector2 pos)> rawTouches = new();
@@ -59,6 +60,23 @@ public sealed class InputState
         pendingButtons[button].Enqueue(down);
     }
 
+    /// <summary>A press or release of a key that the host saw, in order; like <see cref="AddMouseButtonEvent"/>, each gets a frame.</summary>
+    public void AddKeyEvent(Key k, bool down)
+    {
+        if (!pendingKeys.TryGetValue(k, out var pending)) pendingKeys[k] = pending = new Queue<bool>();
+        if (pending.Count < MaxPendingButtonEvents) pending.Enqueue(down);
+    }
+
+    /// <summary>
+    /// The state a button or key takes this frame: the next waiting event that changes it (an event that changes
+    /// nothing, such as a release of a button already up, takes no frame), else what the host says it is now.
+    /// </summary>
+    static bool NextState(Queue<bool> pending, bool was, bool now)
+    {
+        while (pending.Count > 0 && pending.Peek() == was) pending.Dequeue();
+        return pending.Count > 0 ? pending.Dequeue() : now;
+    }
+
     /// <summary>The fingers down now, by id and pixel position; phases come from the previous frame.</summary>
     public void SetTouches(IEnumerable<(int id, Vector2 pos)> down) => rawTouches = down.ToList();
     /// <summary>Adds wheel notches turned since the last frame.</summary>
@@ -71,14 +89,14 @@ public sealed class InputState
         mousePosition = rawMouse;
         mouseScrollDelta = rawScroll;
         rawScroll = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            var pending = pendingButtons[i];
-            // an event that changes nothing (a release of a button already up) takes no frame
-            while (pending.Count > 0 && pending.Peek() == buttons[i]) pending.Dequeue();
-            buttons[i] = pending.Count > 0 ? pending.Dequeue() : rawButtons[i];
-        }
+        for (int i = 0; i < 3; i++) buttons[i] = NextState(pendingButtons[i], buttons[i], rawButtons[i]);
         keys.Clear(); keys.UnionWith(rawKeys);
+        foreach (var (k, pending) in pendingKeys)
+        {
+            if (pending.Count == 0) continue;
+            if (NextState(pending, prevKeys.Contains(k), rawKeys.Contains(k))) keys.Add(k);
+            else keys.Remove(k);
+        }
         inputString = pendingText;
         pendingText = "";
         touches.Clear();

@@ -113,10 +113,7 @@ public partial class BoxBase
                 var q = o.transform.position;
                 if (q.Y >= groundLine) continue;
                 foreach (var a in boxes)
-                {
-                    var p = a.transform.position + shift;
-                    if (MathF.Abs(p.X - q.X) < 0.999f && MathF.Abs(p.Y - q.Y) < 0.999f) return true;
-                }
+                    if (ShareArea(a.transform.position + shift, q)) return true;
             }
         }
         return false;
@@ -248,12 +245,12 @@ public partial class BoxBase
     {
         foreach (var a in boxes)
             foreach (var b in other.boxes)
-            {
-                var d = a.transform.position - b.transform.position;
-                if (MathF.Abs(d.X) < 0.99f && MathF.Abs(d.Y) < 0.99f) return true;
-            }
+                if (ShareArea(a.transform.position, b.transform.position)) return true;
         return false;
     }
+
+    /// <summary>Two unit boxes centred here overlap by more than a sliver.</summary>
+    static bool ShareArea(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 0.99f && MathF.Abs(a.Y - b.Y) < 0.99f;
 
     /// <summary>1.5 s after the drop: a static copy of the load for the result screen's convoy.</summary>
     public IEnumerator copyBox()

@@ -153,8 +153,10 @@ public static class MenuPrefabs
         t.reflection02Renderer = Sprite("image", "world/water_reflection2", r2, 0, 0, 24f, 0.8f, 2);
         water.reflection01 = r1;
         water.reflection02 = r2;
-        // no sideways drift: a drifting water wider than its page would show on the page beside it
+        // no sideways drift: a drifting water wider than its page would show on the page beside it; no bob either:
+        // the shimmer of the swapping reflections is enough, and a still water costs the idle page nothing to redraw
         water.autoScroll = false;
+        water.moveUpAndDown = false;
         t.waterReflection = water;
         var end = Sprite("EndPart", "menu/page_shore", page, 0, -2.45f, 10f, 0.3f, 3);
         t.endPart = end.gameObject;

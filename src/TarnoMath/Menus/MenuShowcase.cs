@@ -30,7 +30,7 @@ public class MenuShowcase : Component
             string moment = m;
             World.RegisterScene(Prefix + moment, () =>
             {
-                Storage.DataFolder = Path.Combine(Path.GetTempPath(), "tarno-menus-" + Guid.NewGuid().ToString("N"));
+                Storage.DataFolder = showcaseFolder();
                 Storage.WriteBytes(ContentPanelHint.FlagFile, Array.Empty<byte>());
                 if (Progress(moment) is { } data) Storage.WriteBytes(LevelDataFile.FileName(""), LevelDataXml.WriteBytes(data));
                 PlayerPrefs.SetString("player", "");
@@ -38,6 +38,23 @@ public class MenuShowcase : Component
                 new GameObject("MenuShowcase").AddComponent<MenuShowcase>().moment = moment;
             });
         }
+    }
+
+    /// <summary>
+    /// A fresh folder below a data folder chosen with --data-dir; below the real data folder never: then a temporary
+    /// folder, removed when the program ends.
+    /// </summary>
+    static string showcaseFolder()
+    {
+        string chosen = Storage.DataFolder;
+        bool isDefault = Path.GetFullPath(chosen) == Path.GetFullPath(Storage.DefaultFolder());
+        string folder = isDefault
+            ? Path.Combine(Path.GetTempPath(), "tarno-menus-" + Guid.NewGuid().ToString("N"))
+            : Path.Combine(chosen, "menu-showcase");
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (isDefault)
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(folder, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } };
+        return folder;
     }
 
     static float pageWidth => Screen.height <= 0 ? 0f : 10f * Screen.width / Screen.height;

@@ -147,6 +147,8 @@ public class Themee : Component
                 if (hull != null) hull.sortingOrder = 10;
                 boat.transform.SetParent(boatHook != null ? boatHook.transform : transform, false);
                 boat.transform.localPosition = Vector3.Zero;
+                // the boat rests: its rocking would keep an idle page redrawing all the time
+                foreach (var rocking in boat.GetComponentsInChildren<Animator>(true)) rocking.enabled = false;
             }
         }
 

@@ -97,6 +97,24 @@ public class UiEventsTests
         Assert.Equal(new[] { (false, false, false), (true, true, false), (true, false, false), (false, false, true) }, watch.frames.TakeLast(4));
     }
 
+    sealed class EscapeWatch : Component
+    {
+        public List<(bool down, bool pressed)> frames = new();
+        public override void Update() => frames.Add((Input.GetKey(Key.Escape), Input.GetKeyDown(Key.Escape)));
+    }
+
+    [Fact]
+    public void AKeyPressedAndReleasedBetweenTwoFramesIsPressedInOneAndUpInTheNext()
+    {
+        var w = new TestWorld();
+        var watch = new GameObject("watch").AddComponent<EscapeWatch>();
+        w.Step();
+        w.world.input.AddKeyEvent(Key.Escape, true);
+        w.world.input.AddKeyEvent(Key.Escape, false);
+        w.Step(3);
+        Assert.Equal(new[] { (false, false), (true, true), (false, false), (false, false) }, watch.frames);
+    }
+
     [Fact]
     public void ReleasingElsewhereGivesUpButNoClickAndMovingOffExits()
     {

@@ -67,6 +67,40 @@ public class AnimalTests
         Assert.True(animal.gameObject.activeSelf);
     }
 
+    public static TheoryData<Type, string[], float, float, float, float> Timings => new()
+    {
+        // kind, clips (the first is the initial one), first run after (from, to), next run after an end (from, to)
+        { typeof(Airplane), new[] { "idle", "animation" }, 4f, 5f, 8f, 10f },
+        { typeof(BasicAnim), new[] { "idle", "animation" }, 4f, 5f, 8f, 10f },
+        { typeof(Dog), new[] { "idle", "snoop", "run" }, 4f, 5f, 8f, 10f },
+        { typeof(BasicMultiAnim), new[] { "1", "2", "3" }, 3f, 4f, 6f, 9f },
+        { typeof(Gully), new[] { "idle", "1", "2" }, 3f, 4f, 6f, 7f },
+        { typeof(Goat), new[] { "standing" }, 8f, 9f, 8f, 9f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Timings))]
+    public void EachAnimalComesAgainAfterItsOwnPause(Type kind, string[] clips, float firstFrom, float firstTo, float nextFrom, float nextTo)
+    {
+        var t = new TestWorld();
+        t.Camera();
+        Rand.Seed(7);
+        var go = t.Make("animal");
+        var skeleton = go.AddComponent<SkeletonAnimation>();
+        skeleton.skeletonData = Skeleton(clips);
+        var starts = new List<float>();
+        go.AddComponent((Component)Activator.CreateInstance(kind)!);
+        // the gull shows its initial clip from the start; only its numbered runs count
+        skeleton.state.Start += e => { if (e.animationName != "idle") starts.Add(t.time); };
+        t.StepSeconds(80);
+        Assert.True(starts.Count >= 4, $"{kind.Name}: {starts.Count} runs");
+        Assert.InRange(starts[0], firstFrom, firstTo + 2 * TestWorld.Dt);
+        // every clip lasts one second; the pause runs from its end (the goat counts from its start)
+        float clip = kind == typeof(Goat) ? 0f : 1f;
+        for (int i = 1; i < starts.Count; i++)
+            Assert.InRange(starts[i] - starts[i - 1] - clip, nextFrom - 2 * TestWorld.Dt, nextTo + 2 * TestWorld.Dt);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

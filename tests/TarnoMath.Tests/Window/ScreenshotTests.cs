@@ -98,7 +98,8 @@ public sealed class ScreenshotTests : IDisposable
         var ink = ((byte)43, (byte)62, (byte)107);
         // the headline in capitals across the top, the numbers on the buttons in the middle
         Assert.True(png.Count(width / 4, 0, width * 3 / 4, height * 3 / 10, ink, 12) > 1500, "no headline");
-        Assert.True(png.Count(width / 5, height / 3, width * 4 / 5, height * 3 / 4, ink, 12) > 1500, "no level numbers");
+        // (the children's font draws thinner strokes than a bold sans: four numbers in ink are some 600 to 1000 pixels)
+        Assert.True(png.Count(width / 5, height / 3, width * 4 / 5, height * 3 / 4, ink, 12) > 400, "no level numbers");
         // the glow of the level to play next, and the water band along the bottom
         var gold = ((byte)255, (byte)204, (byte)64);
         Assert.True(png.Count(0, height / 3, width, height * 3 / 4, gold, 40) > 300, "no glowing next level");
