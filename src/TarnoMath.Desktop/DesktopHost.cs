@@ -27,8 +27,11 @@ public sealed class DesktopHost
     public DesktopHost(Options options)
     {
         this.options = options;
-        shooting = options.screenshot != null;
+        shooting = options.screenshot != null || options.journey != null;
+        if (options.journey != null) journey = new JourneyShots(options.journey);
     }
+
+    readonly JourneyShots? journey;
 
     /// <summary>The running world, once the window is open.</summary>
     public World world { get; private set; } = null!;
@@ -39,12 +42,12 @@ public sealed class DesktopHost
     public int Run()
     {
         int exit = Open();
-        while (exit == 0 && !Raylib.WindowShouldClose() && !world.quitRequested)
+        while (exit == 0 && !Raylib.WindowShouldClose() && !world.quitRequested && journey?.done != true)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = shooting ? FixedStep : Math.Clamp((float)(now - lastStep), 1e-4f, 0.1f);
             lastStep = now;
-            bool last = shooting && frame + 1 >= options.frames;
+            bool last = options.screenshot != null && frame + 1 >= options.frames;
             exit = Frame(dt, last);
             if (last) break;
             if (!shooting) nextTick = WaitForTick(clock, nextTick);
@@ -134,13 +137,21 @@ public sealed class DesktopHost
         if (nowFocused != focused || Raylib.IsWindowResized()) renderer.Invalidate();
         focused = nowFocused;
         frame++;
+        // a picture of the journey is drawn whole
+        string? journeyShot = journey?.Due(world);
+        if (journeyShot != null) renderer.Invalidate();
         var regions = Raylib.IsWindowMinimized() ? NoRegions : renderer.Changes(world.BuildDrawList(), Screen.width, Screen.height);
         // the window shows the kept picture again now and then, in case something covered it meanwhile
         bool refresh = copier != null && !shooting && now - lastFullCopy > 1.0;
-        if (regions.Count > 0 || last || refresh)
+        if (regions.Count > 0 || last || refresh || journeyShot != null)
         {
             Raylib.BeginDrawing();
             renderer.Draw(regions);
+            if (journeyShot != null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Screenshot.Save(journeyShot);
+            }
             if (last)
             {
                 Rlgl.DrawRenderBatchActive();

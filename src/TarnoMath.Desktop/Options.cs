@@ -14,6 +14,8 @@ public sealed record Options
     public string? screenshot;
     public int frames;
     public bool autoplay, autoplayVisit;
+    /// <summary>With --autoplay: the folder the pictures of the journey are saved into.</summary>
+    public string? journey;
     public string? level;
     public string? exportAudio;
     public bool help;
@@ -32,6 +34,8 @@ public sealed record Options
           --frames N            frames to run for --screenshot (default 60)
           --autoplay            let the game play by itself: from the logo the whole game, a named level on from there
           --autoplay-visit      let the robot child play the first level, then hand over to the next child
+          --journey DIR         play by itself from the logo to the first gold medal at a fixed step, saving a
+                                picture of every kind of screen on the way into DIR (an existing folder), then quit
           --level T/H/L         start theme T, harbour H, level L (in the Game scene)
           --export-audio DIR    write every sound of the game as a WAV file into DIR and quit
           --help                show this text
@@ -92,6 +96,7 @@ public sealed record Options
                 case "--frames": o.frames = ParsePositive(a, Value()); break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--autoplay-visit": o.autoplay = o.autoplayVisit = true; break;
+                case "--journey": o.journey = Value(); o.autoplay = true; break;
                 case "--level": o.level = ParseLevel(Value()); break;
                 case "--export-audio": o.exportAudio = Value(); break;
                 default: throw new OptionsException($"unknown option {a}");

@@ -23,6 +23,8 @@ public static class Program
         if (o.help) { Console.WriteLine(Options.Usage); return 0; }
         if (!World.HasScene(o.scene)) return WrongOption($"no scene named {o.scene}");
         if (o.screenshot != null && StartChecks.ScreenshotProblem(o.screenshot) is { } shotProblem) return WrongOption(shotProblem);
+        if (o.journey != null && StartChecks.ScreenshotProblem(Path.Combine(o.journey, "journey.png")) is { } journeyProblem)
+            return WrongOption(journeyProblem.Replace("--screenshot", "--journey"));
 
         // development runs can point at another copy of the shipped files
         if (Environment.GetEnvironmentVariable("TARNOMATH_ROOT") is { Length: > 0 } root) Assets.Root = Path.GetFullPath(root);

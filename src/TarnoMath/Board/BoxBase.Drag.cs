@@ -136,12 +136,14 @@ public partial class BoxBase
             if (centerBox?.gridItem != null) transform.position = centerBox.gridItem.pos;
             if (grid != null)
             {
-                // The join made is the one the markers of the last frame showed, when that frame previewed the
-                // cells the group now returns to: looked at again from the snapped cell, two neighbours may stand
-                // equally near and the finger would choose. Any other drop looks again at the place it returns
-                // to: the last preview may have seen no cell (box centres on cell edges, so no group below
-                // either), have failed, or the group is raised off a group that settled into its cells.
-                bool shownHere = grid.insertEnable && grid.currentBoxBase == this && getConnectable();
+                // The join made is the one the markers of the last frame showed. They belong to the cells the
+                // group returns to (the last valid preview, kept while later places fail); looked at again from
+                // the snapped cell, two neighbours may stand equally near and the finger would choose. Any other
+                // drop looks again at the place it returns to: the last preview may have seen no cell (box
+                // centres on cell edges, so no group below either), its landing mark may come from a failed
+                // place, or the group is raised off a group that settled into its cells.
+                bool sideJoin = getConnectable() && newBoxBase == null;
+                bool shownHere = grid.currentBoxBase == this && getConnectable() && (grid.insertEnable || sideJoin);
                 var returned = transform.position;
                 LiftOffSettledGroups();
                 if (!shownHere || transform.position != returned) grid.searchItems(this, touchPos);

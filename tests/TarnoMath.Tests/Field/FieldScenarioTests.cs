@@ -190,8 +190,10 @@ public class FieldScenarioTests
         Assert.False(f.grid.items.Single(c => c.pos == new Vector3(-2.5f, -0.5f, 0)).enable);
     }
 
-    [Fact]
-    public void TheJoinOnReleaseIsTheOneTheMarkersShowedNotATieAtTheSnappedCell()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheJoinOnReleaseIsTheOneTheMarkersShowedNotATieAtTheSnappedCell(bool thenOverTheOne)
     {
         using var f = new FieldKit();
         var one = f.Place("I1", -4);                // x −3.5
@@ -206,6 +208,12 @@ public class FieldScenarioTests
         Assert.Equal(-2.2f, moved.boxes[0].transform.position.X, 3);
         Assert.True(moved.boxes[0].markerShown("right"));
         Assert.False(moved.boxes[0].markerShown("left"));
+        if (thenOverTheOne)
+        {
+            // in one frame onto the 1, where the group may not stand: the markers stay those of the last valid place
+            f.MoveTo(V(-3.9f, -0.5f), 10f);
+            Assert.True(moved.boxes[0].markerShown("right"));
+        }
         // snapped into the gap both neighbours are one cell away and the finger is nearer the 1, yet the join
         // made is the one shown
         f.Release();

@@ -16,14 +16,14 @@ namespace TarnoMath.Play.Robot;
 public class JourneyRobot : Component
 {
     /// <summary>Seconds between two taps, so that every screen has settled and a watcher sees each step.</summary>
-    public float pause = 0.6f;
+    public float pause = 1.2f;
     public bool finished { get; private set; }
     public int levelsStarted { get; private set; }
     public int swipes { get; private set; }
 
     readonly Queue<(Vector2 pos, bool down)> script = new();
     float nextAt;
-    string lastStep = "";
+    string lastStep = "", lastScreen = "";
 
     public override void LateUpdate()
     {
@@ -36,6 +36,13 @@ public class JourneyRobot : Component
         if (finished || Time.time < nextAt) return;
         var manager = ScreenManager.instance;
         if (manager == null || manager.blend == null || manager.blend.transform.localScale.X > 0.01f) return;
+        // a screen that has just opened is looked at for a moment first
+        if (manager.currentScreenName != lastScreen)
+        {
+            lastScreen = manager.currentScreenName;
+            nextAt = Time.time + pause;
+            return;
+        }
 
         if (PopUp() is { } dialogs)
         {
