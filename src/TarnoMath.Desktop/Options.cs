@@ -18,6 +18,7 @@ public sealed record Options
     public string? journey;
     public string? level;
     public string? exportAudio;
+    public int monkey, monkeySeed = 1;
     public bool help;
 
     const string UsageText =
@@ -38,6 +39,9 @@ public sealed record Options
                                 picture of every kind of screen on the way into DIR (an existing folder), then quit
           --level T/H/L         start theme T, harbour H, level L (in the Game scene)
           --export-audio DIR    write every sound of the game as a WAV file into DIR and quit
+          --monkey SECONDS      random taps, drags, keys and resizes over every screen for SECONDS of game time,
+                                then quit; 1 when something broke (in a fresh folder unless --data-dir names one)
+          --monkey-seed N       the monkey's seed (default 1)
           --help                show this text
         """;
 
@@ -99,6 +103,8 @@ public sealed record Options
                 case "--journey": o.journey = Value(); o.autoplay = true; break;
                 case "--level": o.level = ParseLevel(Value()); break;
                 case "--export-audio": o.exportAudio = Value(); break;
+                case "--monkey": o.monkey = ParsePositive(a, Value()); break;
+                case "--monkey-seed": o.monkeySeed = ParsePositive(a, Value()); break;
                 default: throw new OptionsException($"unknown option {a}");
             }
         }
@@ -106,6 +112,7 @@ public sealed record Options
         if (o.level != null && !sceneGiven) o.scene = "Game";
         if (o.frames > 0 && o.screenshot == null) throw new OptionsException("--frames goes with --screenshot");
         if (o.screenshot != null && o.frames == 0) o.frames = 60;
+        if (o.monkey > 0 && o.screenshot != null) throw new OptionsException("--monkey goes without --screenshot");
         return o;
     }
 

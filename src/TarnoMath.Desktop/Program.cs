@@ -30,7 +30,8 @@ public static class Program
         if (Environment.GetEnvironmentVariable("TARNOMATH_ROOT") is { Length: > 0 } root) Assets.Root = Path.GetFullPath(root);
         if (StartChecks.MissingFolder() is { } missing) return Fail(missing);
 
-        string folder = o.dataDir ?? Storage.DefaultFolder();
+        // the monkey deletes and renames players: it gets a folder of its own unless one is named
+        string folder = o.dataDir ?? (o.monkey > 0 ? Path.Combine(Path.GetTempPath(), "tarno-monkey-" + Guid.NewGuid().ToString("N")) : Storage.DefaultFolder());
         try
         {
             // made now, so that the log has its first lines too
@@ -79,6 +80,7 @@ public static class Program
         }
 
         Console.WriteLine($"Tarno Math {version}, log in {Storage.PathOf(Log.FileName)}");
+        if (o.monkey > 0) return MonkeyRun.Run(o, MonkeyRun.Prepare());
         return new DesktopHost(o).Run();
     }
 

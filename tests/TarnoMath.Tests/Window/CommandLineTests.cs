@@ -21,6 +21,8 @@ public class CommandLineTests
     [InlineData("--lang", "../etc")]
     [InlineData("--scene", "NoSuchScene")]
     [InlineData("--data-dir")]
+    [InlineData("--monkey", "0")]
+    [InlineData("--monkey", "5", "--screenshot", "x.png")]
     public void AWrongOptionPrintsTheUsageToStandardErrorAndExitsWithTwo(params string[] args)
     {
         var r = DesktopProcess.Run(args);

@@ -83,6 +83,12 @@ public class RobotPlayer : Component
     static bool ReadyToAct()
     {
         if (!GameScreen.isInit || GameScreen.isFinished || GameScreen.instance == null || GameScreen.currentBoat == null) return false;
+        return FieldSettled();
+    }
+
+    /// <summary>No group on the field is held, falling or moving.</summary>
+    public static bool FieldSettled()
+    {
         foreach (var g in FieldGroups())
             if (g.isActive || g.isFalling || Tween.IsTweening(g.gameObject)) return false;
         return true;
