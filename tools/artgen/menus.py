@@ -240,6 +240,15 @@ def hands():
         s.add(rect(x - 11, 92, 22, 30, 11, fill=SKIN, stroke=SKIN_OUT, sw=4))
     s.save("menu/two_fingers.svg")
 
+    # a computer mouse, for the desktop: a drag with it stands in for the two fingers
+    s = Svg(110, 150)
+    s.add(path("M55 6 Q55 -4 70 -2", fill="none", stroke="#FFFFFF", sw=5, op=0.0))
+    s.add(rect(14, 22, 82, 122, 41, fill="#FFFFFF", stroke="#9AA5B1", sw=5))
+    s.add(path("M14 66 H96 M55 22 V66", fill="none", stroke="#9AA5B1", sw=5))
+    s.add(rect(49, 34, 12, 22, 6, fill="#3D8BD9"))
+    s.add(path("M55 22 Q55 8 70 6 Q84 4 86 0", fill="none", stroke="#9AA5B1", sw=5))
+    s.save("menu/mouse.svg")
+
     s = Svg(120, 120)
     s.add(circle(60, 60, 50, fill="none", stroke="#FFFFFF", sw=8))
     s.add(circle(60, 60, 38, fill="#FFFFFF", op=0.35))

@@ -361,7 +361,10 @@ public static class MenuPrefabs
         panelGo.transform.localPosition = new Vector3(0, 12f, 0);
         var plate = Sprite("plate", "ui/panel", panelGo, 0, 0, 11.4f, 4.2f, 110, "front");
         plate.color = new Color32(43, 62, 107, 245);
-        Sprite("fingers", "menu/two_fingers", panelGo, 0, 0.85f, 1.5f, 1.5f, 111, "front");
+        // on a desktop a mouse drag stands in for the two fingers: the mouse is pictured beside the hand
+        bool desktop = !Application.isMobilePlatform;
+        Sprite("fingers", "menu/two_fingers", panelGo, desktop ? -0.75f : 0f, 0.85f, 1.5f, 1.5f, 111, "front");
+        if (desktop) Sprite("mouse", "menu/mouse", panelGo, 0.85f, 0.85f, 0.95f, 1.3f, 111, "front");
         var label = Label("label", "", panelGo, 0, -0.75f, 0.5f, Color32.White, 112, "front");
         label.wrapWidth = 10.4f;
         var lockPanel = panelGo.AddComponent<LockPanel>();
