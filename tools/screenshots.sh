@@ -49,9 +49,9 @@ for aspect in 16x9:1280x720 4x3:1024x768; do
   done
 done
 # the harbours' animals on their way: the monkey on the quay, the parrot over the field, the plane with its banner
-shot 1280x720 docs/screenshots/animal_monkey_16x9.png 800 --level 1/3/2
-shot 1280x720 docs/screenshots/animal_parrot_16x9.png 790 --level 1/1/2
-shot 1280x720 docs/screenshots/animal_airplane_16x9.png 640 --level 1/2/5
+shot 1280x720 docs/screenshots/animal_monkey_16x9.png 800 --level 2/3/1
+shot 1280x720 docs/screenshots/animal_parrot_16x9.png 790 --level 2/1/7
+shot 1280x720 docs/screenshots/animal_airplane_16x9.png 640 --level 3/3/1
 # the player selection with three players: the list, edit mode, and the name entry with the game's keyboard while the
 # robot types a fourth name, in a wide, a squarer and a tall window
 ps_shot() { # size file frames
@@ -73,9 +73,9 @@ done
 # every window shape over two busy levels, and the character's "fewer", "more" and joy side by side
 for aspect in 4x3:1024x768 16x10:1280x800 16x9:1280x720 21x9:2560x1080 portrait:720x1280; do
   name=${aspect%%:*} size=${aspect#*:}
-  shot "$size" "docs/screenshots/shape_${name}_2-3-10.png" 400 --level 2/3/10
-  shot "$size" "docs/screenshots/shape_${name}_2-3-10_loaded.png" "${LOADED:-900}" --level 2/3/10 --autoplay
-  shot "$size" "docs/screenshots/shape_${name}_3-3-10.png" 400 --level 3/3/10
+  shot "$size" "docs/screenshots/shape_${name}_4-3-10.png" 400 --level 4/3/10
+  shot "$size" "docs/screenshots/shape_${name}_4-3-10_loaded.png" "${LOADED:-760}" --level 4/3/10 --autoplay
+  shot "$size" "docs/screenshots/shape_${name}_4-2-10.png" 400 --level 4/2/10
 done
 shot 1280x720 docs/screenshots/reactions.png 120 --scene Reactions
 echo "screenshots written to docs/"

@@ -226,8 +226,18 @@ public sealed class DesktopHost
         return tick;
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    static extern int setenv(string name, string value, int overwrite);
+
     bool OpenWindow()
     {
+        // on a single core, Mesa's software rasteriser does best drawing in the game's own thread rather than
+        // handing each frame to helper threads that wait for the same core
+        if (OperatingSystem.IsLinux() && Environment.ProcessorCount == 1 && Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
+        {
+            try { setenv("LP_NUM_THREADS", "0", 0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
         // the art is anti-aliased when it is rasterised, so the window needs no multisampling
         var flags = ConfigFlags.ResizableWindow;
         if (options.screenshot == null) flags |= ConfigFlags.VSyncHint;

@@ -142,6 +142,10 @@ public class Game : Component, IGameScenery
         blend.size = new Vector2(wide, blendTop - blendBottom);
         blend.sortingOrder = WorldBuilder.WaterBlendOrder;
         blend.color = Color32.White.WithAlpha(0.45f);
+        // in a window taller than the scene the blend reaches down to the bottom edge too
+        var reach = blendObject.AddComponent<ReachBottom>();
+        reach.top = blendTop;
+        reach.bottom = blendBottom;
 
         var water = Scenery.WaterReflection.Build(go, WaterReflectionName, WorldBuilder.WaterTop - 0.45f, wide + 4,
             WorldBuilder.WaterReflectionOrder, WorldBuilder.WaterBlendOrder, autoPlay: true);

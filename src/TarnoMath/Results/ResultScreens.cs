@@ -72,7 +72,10 @@ public static class ResultScreens
         var highlight = SceneKit.Sprite("HighLightAnim", "results/rays", titleHolder, Vector3.Zero, new Vector2(4.2f, 4.2f), 28, "front");
         highlight.color = Color32.White.WithAlpha(0.55f);
         highlight.gameObject.AddComponent<Spin>();
-        var title = SceneKit.Label("Title", "", titleHolder, Vector3.Zero, 1.05f, Color32.White, 31, "front");
+        var title = SceneKit.Label("Title", "", titleHolder, Vector3.Zero, 1.25f, Color32.White, 31, "front");
+        // a light rim keeps the dark title clear of the rays and clouds behind it
+        title.outlineWidth = 0.06f;
+        title.outlineColor = new Color32(255, 250, 235);
         title.gameObject.AddComponent<GameEndTitle>();
 
         var screen = go.AddComponent<GameEndScreen>();

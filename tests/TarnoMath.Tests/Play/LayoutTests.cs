@@ -124,7 +124,8 @@ public class LayoutTests
     [InlineData(720, 1280)]     // portrait
     public void BusyLevelsComposeInEveryWindowShape(int width, int height)
     {
-        foreach (var (theme, harbour, level) in new[] { (1, 2, 9), (2, 2, 9) })
+        // the busiest levels of the shipped data: tasks up to 20 with the most and the largest groups
+        foreach (var (theme, harbour, level) in new[] { (3, 2, 9), (3, 1, 9) })
         {
             // the level opens in a 16:9 window, which takes its final shape while the first boat docks
             using var h = new PlayHarness().Start();

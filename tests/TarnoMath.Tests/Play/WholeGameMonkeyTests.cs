@@ -17,6 +17,8 @@ public class WholeGameMonkeyTests
     [Theory]
     [InlineData(1, 1280, 720)]
     [InlineData(23, 2560, 1080)]
+    [InlineData(3, 1024, 768)]
+    [InlineData(5, 720, 1280)]
     public void EveryScreenSurvivesTheMonkey(int seed, int width, int height)
     {
         using var h = new PlayHarness(width, height);

@@ -47,6 +47,8 @@ public sealed class Monkey
     GameObject? guide;
     ProfilesRobot? typer;
     int chose = -1;
+    string lastMain = "";
+    bool favouriteListed;
     int frames, logChecked;
     // the box total of the running game, taken when it had settled, and what identifies that game
     (object? game, int index) totalOf;
@@ -70,6 +72,19 @@ public sealed class Monkey
     public static string PrepareDataFolder(string player = "Mia")
     {
         if (Storage.Exists(PlayerListFile.FileName)) return player;
+        WriteOlderProgress(player);
+        RecordStore.Save(PlayerListFile.FileName, new Profiles.saveload { players = new List<string> { player } });
+        RecordStore.Save(PopUpScript.FileName, new Rating.saveload { rated = false, stepsneeded = 1 });
+        return player;
+    }
+
+    /// <summary>
+    /// The player's progress as an earlier release with one shown theme saved it, four levels done. Every start
+    /// opens every theme the file has, so the monkey puts this file back whenever it returns to the players
+    /// before it has seen the unlock panel.
+    /// </summary>
+    public static void WriteOlderProgress(string player)
+    {
         var (text, name) = XMLLoader.readText(ScreenManager.ShippedLevelData);
         var data = LevelDataXml.Read(text, name);
         var harbour = data.DataThemes[1].Harbours[0];
@@ -79,9 +94,6 @@ public sealed class Monkey
         for (int i = 0; i < 4; i++) harbour.Level[i].status = 1;
         harbour.Level[4].newBox ??= "I2U";
         Storage.WriteBytes(LevelDataFile.FileName(player), LevelDataXml.WriteBytes(data));
-        RecordStore.Save(PlayerListFile.FileName, new Profiles.saveload { players = new List<string> { player } });
-        RecordStore.Save(PopUpScript.FileName, new Rating.saveload { rated = false, stepsneeded = 1 });
-        return player;
     }
 
     /// <summary>Before a world step: the next bit of input.</summary>
@@ -92,6 +104,12 @@ public sealed class Monkey
         foreach (var s in now)
             if (visited.Add(s)) Log.Write($"monkey: first on {s} at frame {frames}" + (ScreenManager.instance is { } sm ? $" in level {sm.currentThemeID + 1}/{sm.currentHarbourID + 1}/{sm.currentLevelID + 1}" : ""));
         string main = now.FirstOrDefault() ?? "";
+        if (main == "PlayerSelection" && favourite != null)
+            favouriteListed = GameObject.Find("PlayerSelection/PlayerList")?.GetComponent<PS_PlayerButtonLayout>()?.indexOfName(favourite) >= 0;
+        if (main == "PlayerSelection" && lastMain != main && favourite != null && !visited.Contains("UnlockPanel")
+            && Storage.Exists(LevelDataFile.FileName(favourite)))
+            WriteOlderProgress(favourite);
+        lastMain = main;
         if (script.Count > 0) { script.Dequeue()(); return; }
 
         // the level that opens a theme is played to its end while the unlock panel is still to be seen
@@ -335,6 +353,11 @@ public sealed class Monkey
         {
             case "PlayerSelection":
                 GuidePlayers(now);
+                return;
+            // another child was chosen: back to the players for the one whose next level opens a theme
+            case "ThemeSelection" when favouriteListed && !visited.Contains("UnlockPanel") && ScreenManager.instance?.player != favourite:
+                if (ScreenManager.instance?.themesPanel is ThemesPanel { btnBack: { } back } strip && !strip.isMoving)
+                    TapOn(back, "guide: back to the players");
                 return;
             // the settings last: the gate there may reset the progress the unlock panel waits for
             case "ThemeSelection" when !(visited.Contains("Settings") && visited.Contains("LockPanel")) && visited.Contains("UnlockPanel"):

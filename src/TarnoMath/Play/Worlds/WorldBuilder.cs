@@ -154,3 +154,20 @@ public class ViewBands : Component
         band.size = new Vector2(width, MathF.Max(to - from, 0.01f));
     }
 }
+
+/// <summary>Keeps a sprite's top edge where it is and its lower edge at or below the bottom of the view.</summary>
+public class ReachBottom : Component
+{
+    public float top, bottom;
+    SpriteRenderer? sprite;
+
+    public override void Awake() => sprite = GetComponent<SpriteRenderer>();
+
+    public override void Update()
+    {
+        if (sprite == null) return;
+        float low = MathF.Min(bottom, -Core.Utils.getScreenSize().Y / 2f - 0.2f);
+        transform.localPosition = transform.localPosition with { Y = (top + low) / 2f };
+        sprite.size = sprite.size with { Y = top - low };
+    }
+}
