@@ -22,7 +22,8 @@ public sealed class DesktopHost
     readonly Stopwatch clock = new();
     double firstFrameMs = -1, lastStep, nextTick, lastFullCopy;
     bool focused, triedAudio;
-    int frame, collectedAfter, preparedAfter = -1;
+    int frame, collectedAfter, preparedAfter = -1, swapFrames;
+    const int SwapAfterResize = 10;
 
     public DesktopHost(Options options)
     {
@@ -134,7 +135,11 @@ public sealed class DesktopHost
 
         // a resized or refocused window may have lost its pixels: it is drawn whole again
         bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused || Raylib.IsWindowResized()) renderer.Invalidate();
+        bool resized = Raylib.IsWindowResized();
+        // for a few frames after a resize the window's buffers may not have their new size yet: a copy of part of
+        // the picture could reach outside them, so those frames are drawn whole and swapped
+        if (resized) swapFrames = SwapAfterResize;
+        if (nowFocused != focused || resized || swapFrames > 0) renderer.Invalidate();
         focused = nowFocused;
         frame++;
         // a picture of the journey is drawn whole
@@ -157,7 +162,7 @@ public sealed class DesktopHost
                 Rlgl.DrawRenderBatchActive();
                 exit = Screenshot.Save(options.screenshot!) ? 0 : 1;
             }
-            if (copier != null)
+            if (copier != null && swapFrames == 0)
             {
                 Rlgl.DrawRenderBatchActive();
                 if (refresh || regions.Count == 1 && regions[0].Area >= (long)Screen.width * Screen.height)
@@ -169,7 +174,13 @@ public sealed class DesktopHost
                 Raylib.PollInputEvents();
             }
             // shows the frame and reads the input that came meanwhile
-            else Raylib.EndDrawing();
+            else
+            {
+                Raylib.EndDrawing();
+                // the back buffer is not kept by a swap: the next copied frame is drawn whole
+                if (copier != null) renderer.Invalidate();
+            }
+            if (swapFrames > 0) swapFrames--;
             if (firstFrameMs < 0) firstFrameMs = clock.Elapsed.TotalMilliseconds;
             if (audio == null && !triedAudio) OpenAudio();
             if (collectedAfter != world.scenesLoaded)
