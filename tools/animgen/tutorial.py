@@ -69,8 +69,8 @@ class Clip:
     def show(self, slot, colour=RED, at=0.0):
         self.color(slot, [(at, colour + "FF")])
 
-    def numbers(self, t, spec):
-        self.d["events"].append({"time": t, "name": "setNumbers", "arg": spec})
+    def numbers(self, t, shown):
+        self.d["events"].append({"time": t, "name": "setNumbers", "arg": shown})
 
     def press(self, t_down, t_up):
         self.color("ring", [(0, "#FFFFFF00"), (t_down, "#FFFFFF00"), (t_down + 0.1, "#FFFFFFFF"), (t_up, "#FFFFFFFF"), (t_up + 0.15, "#FFFFFF00")])

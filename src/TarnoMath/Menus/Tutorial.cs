@@ -28,9 +28,9 @@ public class Tutorial : Component
     public string? currentClip => skeletonAnimation?.state.GetCurrent(0)?.animationName;
 
     /// <summary>Clip event: "group=text;group=text" sets the numbers shown on the pictured groups (empty text hides one).</summary>
-    public void setNumbers(string spec)
+    public void setNumbers(string shown)
     {
-        foreach (var part in spec.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var part in shown.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             int eq = part.IndexOf('=');
             if (eq <= 0) continue;
