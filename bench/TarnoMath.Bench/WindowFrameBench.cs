@@ -18,7 +18,7 @@ public class WindowFrameBench
     [Params("1280x720", "1920x1080")]
     public string Size { get; set; } = "1280x720";
 
-    DesktopHost host = null!;
+    internal DesktopHost host = null!;
     Vector2 grip;
     int frame;
     string dataFolder = "";
