@@ -23,8 +23,9 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "--drag")
         {
-            // quick look without the harness: mean and worst of N dragged frames at a size (--drag 1920x1080 600)
-            var bench = new WindowFrameBench { Size = args.Length > 1 ? args[1] : "1920x1080" };
+            // quick look without the harness: mean and worst of N dragged frames at a size, the last one saved
+            // when a file is given (--drag 1920x1080 600 [FILE.png])
+            var bench = new WindowFrameBench { Size = args.Length > 1 ? args[1] : "1920x1080", shot = args.Length > 3 ? args[3] : null };
             int n = args.Length > 2 ? int.Parse(args[2]) : 600;
             bench.Setup();
             for (int i = 0; i < 60; i++) bench.FrameWhileDragging();
@@ -36,7 +37,7 @@ public static class Program
             for (int i = 0; i < n; i++)
             {
                 double t0 = clock.Elapsed.TotalMilliseconds;
-                bench.FrameWhileDragging();
+                bench.Drag(bench.shot != null && i == n - 1);
                 times[i] = clock.Elapsed.TotalMilliseconds - t0;
             }
             var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / n;
