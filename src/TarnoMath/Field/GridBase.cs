@@ -157,11 +157,20 @@ public class GridBase : Component
                 }
             }
             if (bp.X < leftBorder || bp.X > rightBorder || bp.Y < bottomBorder) return false;
-            // over the boat beside the lattice a group may be carried, not put down: it would stand on no cell
-            if (bp.X < latticeLeft || bp.X > latticeRight) return false;
-            if (underBoat(bp)) return false;
+            if (!onLattice(bp)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A box centre on a cell where a group may be put down. Over the boat beside the lattice, or lifted above its
+    /// top row, a group may be carried, not put down: it would stand on no cell.
+    /// </summary>
+    public bool onLattice(Vector3 boxCentre)
+    {
+        if (boxCentre.X < latticeLeft || boxCentre.X > latticeRight) return false;
+        if (items.Count > 0 && (boxCentre.Y > items[0].pos.Y + 0.01f || boxCentre.Y < items[^1].pos.Y - 0.01f)) return false;
+        return !underBoat(boxCentre);
     }
 
     /// <summary>

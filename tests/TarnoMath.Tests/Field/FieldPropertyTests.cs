@@ -43,6 +43,48 @@ public class FieldPropertyTests
         }, iter: iterations, threads: 1);
     }
 
+    /// <summary>
+    /// A cut-off column of seven rests on a group's box; lifting the group lets the column fall into its cells.
+    /// Released where it may not stand, the group cannot be raised over the column inside the lattice (its top
+    /// row is the column's top) and stands beside it instead.
+    /// </summary>
+    [Theory]
+    [InlineData(-1.5f)]   // released where it was picked up
+    [InlineData(-0.5f)]   // released onto the column
+    public void AGroupThatCannotBeRaisedOverTheColumnThatFellIntoItsCellsStandsBesideIt(float releaseX)
+    {
+        using var f = new FieldKit();
+        f.Place("V8", -1);                                 // a column at x −0.5, rows −0.5 to 6.5
+        f.Place("L3", -4);
+        f.Swipe(V(-1.9f, 0.1f), V(1.6f, 0.1f));           // the column cut above its lowest box
+        f.Drag(V(-3.5f, -0.5f), V(-2.5f, -0.5f));         // the L joins that box: the seven rest on it
+        Settle(f);
+        Assert.Equal(new[] { 4, 7 }, f.Charges);
+        f.Press(V(-1.5f, -0.5f));
+        f.MoveTo(V(-1.5f, 1.5f));
+        f.Step(10);                                        // the seven fall to the ground
+        f.MoveTo(V(releaseX, -0.5f));
+        f.Release();
+        Settle(f);
+        Check(f, 11, "the drop");
+    }
+
+    /// <summary>A group held so high beside another that its top box is over the lattice's top row is not put down there.</summary>
+    [Fact]
+    public void AGroupReleasedWithABoxOverTheTopRowIsNotPutDownThere()
+    {
+        using var f = new FieldKit();
+        f.Place("V5", 2);                                  // x 2.5, rows −0.5 to 3.5
+        f.Place("V5", -4);
+        f.Press(V(-3.5f, -0.5f));
+        f.MoveTo(V(1.5f, 3.5f));                           // its lowest box beside the other's top: a join is shown
+        f.Release();
+        Settle(f);
+        Check(f, 10, "the drop");
+    }
+
+    static Vector2 V(float x, float y) => new(x, y);
+
     /// <summary>Templates side by side on the ground row, as the level data places them.</summary>
     static void BuildField(FieldKit f, int seed)
     {
