@@ -21,6 +21,34 @@ public static class Program
             finally { Directory.Delete(data, true); }
             return;
         }
+        if (args.Length > 0 && args[0] == "--drag")
+        {
+            // quick look without the harness: mean and worst of N dragged frames at a size, the last one saved
+            // when a file is given (--drag 1920x1080 600 [FILE.png])
+            var bench = new WindowFrameBench { Size = args.Length > 1 ? args[1] : "1920x1080", shot = args.Length > 3 ? args[3] : null };
+            int n = args.Length > 2 ? int.Parse(args[2]) : 600;
+            bench.Setup();
+            for (int i = 0; i < 60; i++) bench.FrameWhileDragging();
+            var times = new double[n];
+            var r = bench.host.Renderer;
+            long px0 = r.drawnPixels; int f0 = r.drawnFrames;
+            var cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < n; i++)
+            {
+                double t0 = clock.Elapsed.TotalMilliseconds;
+                bench.Drag(bench.shot != null && i == n - 1);
+                times[i] = clock.Elapsed.TotalMilliseconds - t0;
+            }
+            var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / n;
+            int drawn = r.drawnFrames - f0;
+            double share = (r.drawnPixels - px0) / (double)Math.Max(1, drawn) / (Engine.Screen.width * Engine.Screen.height);
+            bench.Cleanup();
+            Array.Sort(times);
+            Console.WriteLine($"{drawn} of {n} frames drawn, {share:P1} of the window each, {cpu:0.00} ms of processor per frame");
+            Console.WriteLine($"{bench.Size}: mean {times.Average():0.00} ms, median {times[n / 2]:0.00} ms, 95th {times[n * 95 / 100]:0.00} ms, worst {times[^1]:0.00} ms over {n} frames");
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

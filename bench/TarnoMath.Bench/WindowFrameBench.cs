@@ -18,7 +18,9 @@ public class WindowFrameBench
     [Params("1280x720", "1920x1080")]
     public string Size { get; set; } = "1280x720";
 
-    DesktopHost host = null!;
+    internal DesktopHost host = null!;
+    /// <summary>Where the quick look saves its last frame (a screenshot run waits for every image), or null.</summary>
+    internal string? shot;
     Vector2 grip;
     int frame;
     string dataFolder = "";
@@ -27,7 +29,9 @@ public class WindowFrameBench
     public void Setup()
     {
         dataFolder = BenchGame.Prepare();
-        host = new DesktopHost(Options.Parse(new[] { "--scene", "Game", "--size", Size, "--data-dir", dataFolder }));
+        var args = new List<string> { "--scene", "Game", "--size", Size, "--data-dir", dataFolder };
+        if (shot != null) args.AddRange(new[] { "--screenshot", shot, "--frames", "1000000" });
+        host = new DesktopHost(Options.Parse(args.ToArray()));
         if (host.Open() != 0) throw new InvalidOperationException("the window could not be opened: is a display there?");
         host.feedInput = false;
         Step(30);
@@ -62,11 +66,13 @@ public class WindowFrameBench
 
     /// <summary>One frame with the held group moved sideways across the field and over the boat.</summary>
     [Benchmark]
-    public int FrameWhileDragging()
+    public int FrameWhileDragging() => Drag(false);
+
+    internal int Drag(bool last)
     {
         frame++;
         Pointer(new Vector2(MathF.Sin(frame * 0.05f) * 6f, grip.Y), true);
-        return host.Frame(1f / 60f);
+        return host.Frame(1f / 60f, last);
     }
 
     [GlobalCleanup]

@@ -94,46 +94,71 @@ public static class FrameChanges
         return keep;
     }
 
-    /// <summary>Grows the changes by the margin, clips them to the screen and merges overlapping ones.</summary>
+    /// <summary>
+    /// Grows the changes by the margin, clips them to the screen and merges those whose common bounds waste
+    /// little; past <see cref="MaxRegions"/> the two that waste least together are merged, so changes far apart
+    /// stay apart.
+    /// </summary>
     public static List<PixelRect> Merge(List<PixelRect> changes, int width, int height)
     {
-        var rects = new List<PixelRect>(changes.Count);
+        var rects = new List<PixelRect>(Math.Min(changes.Count, 4 * MaxRegions));
         foreach (var c in changes)
         {
             var r = c.Inflate(Margin).Clip(width, height);
-            if (!r.IsEmpty) rects.Add(r);
+            if (!r.IsEmpty) Add(rects, r);
+        }
+        // the two regions that waste least together become one, until few enough are left
+        while (rects.Count > MaxRegions)
+        {
+            int bi = 0, bj = 1;
+            long least = long.MaxValue;
+            for (int i = 0; i < rects.Count; i++)
+                for (int j = i + 1; j < rects.Count; j++)
+                    if (Waste(rects[i], rects[j]) is var waste && waste < least) (least, bi, bj) = (waste, i, j);
+            var u = rects[bi].Union(rects[bj]);
+            rects.RemoveAt(bj);
+            rects.RemoveAt(bi);
+            Add(rects, u);
         }
         var full = new PixelRect(0, 0, width, height);
-        // past a few dozen changes their common bounds are as good and far quicker to find
-        bool merged = rects.Count <= 4 * MaxRegions;
-        if (!merged) rects = new List<PixelRect> { Bounds(rects) };
-        while (merged)
-        {
-            merged = false;
-            for (int i = 0; i < rects.Count && !merged; i++)
-                for (int j = i + 1; j < rects.Count; j++)
-                {
-                    var u = rects[i].Union(rects[j]);
-                    // two regions whose common bounds waste little are drawn as one; overlapping ones may stay apart,
-                    // as drawing a region again gives it the same pixels
-                    if (u.Area > (rects[i].Area + rects[j].Area) * 5 / 4) continue;
-                    rects[i] = u;
-                    rects.RemoveAt(j);
-                    merged = true;
-                    break;
-                }
-        }
-        if (rects.Count > MaxRegions) rects = new List<PixelRect> { Bounds(rects) };
         long area = 0;
         foreach (var r in rects) area += r.Area;
         if (area > full.Area * FullShare) return new List<PixelRect> { full };
         return rects;
     }
 
-    static PixelRect Bounds(List<PixelRect> rects)
+    /// <summary>
+    /// Adds a region, first taking in every kept one whose common bounds with it waste little (overlapping ones
+    /// may stay apart, as drawing a region again gives it the same pixels). Past a few dozen kept regions it is
+    /// taken into the one it wastes least with, so that many scattered changes stay quick to merge.
+    /// </summary>
+    static void Add(List<PixelRect> rects, PixelRect r)
     {
-        var all = default(PixelRect);
-        foreach (var r in rects) all = all.Union(r);
-        return all;
+        while (true)
+        {
+            int take = -1;
+            for (int i = 0; i < rects.Count && take < 0; i++)
+                if (rects[i].Union(r).Area <= (rects[i].Area + r.Area) * 5 / 4) take = i;
+            if (take < 0 && rects.Count >= 4 * MaxRegions) take = LeastWaste(rects, r);
+            if (take < 0) break;
+            r = rects[take].Union(r);
+            rects.RemoveAt(take);
+        }
+        rects.Add(r);
     }
+
+    static int LeastWaste(List<PixelRect> rects, PixelRect r)
+    {
+        int best = 0;
+        long least = long.MaxValue;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            long waste = Waste(rects[i], r);
+            if (waste < least) (least, best) = (waste, i);
+        }
+        return best;
+    }
+
+    /// <summary>Pixels the common bounds of two regions hold beyond theirs.</summary>
+    static long Waste(in PixelRect a, in PixelRect b) => a.Union(b).Area - a.Area - b.Area;
 }

@@ -70,16 +70,27 @@ public static class BackKey
 }
 
 /// <summary>
-/// On the back button of a screen: Escape clicks it while it is shown (grown to its size, not still popping in), as
-/// a tap on it would.
+/// On the back button of a screen: Escape clicks it while it is shown (grown to its size, not still popping in, and
+/// in the window: a screen parked out of view keeps its objects active), as a tap on it would.
 /// </summary>
 public class BackKeyButton : Component
 {
     public override void Update()
     {
-        if (transform.lossyScale.X < 0.5f || !BackKey.pressed) return;
+        if (transform.lossyScale.X < 0.5f || !inView || !BackKey.pressed) return;
         BackKey.takenFrame = Time.frameCount;
         var data = new PointerEventData { pointerPress = gameObject, pointerEnter = gameObject };
         foreach (var handler in gameObject.GetComponents<IPointerClickHandler>().ToArray()) handler.OnPointerClick(data);
+    }
+
+    bool inView
+    {
+        get
+        {
+            var cam = Camera.main;
+            if (cam == null) return true;
+            var d = transform.position - cam.transform.position;
+            return MathF.Abs(d.X) <= cam.worldWidth / 2f && MathF.Abs(d.Y) <= cam.orthographicSize;
+        }
     }
 }

@@ -92,4 +92,34 @@ public class FrameChangesTests
         s.w.Step();
         Assert.Equal(new[] { new PixelRect(0, 0, W, H) }, FrameChanges.Between(shown, Place(s.w.world)));
     }
+
+    /// <summary>Small changes: a cluster in two far corners, or a dozen spread along the diagonal.</summary>
+    static List<PixelRect> Scattered(string layout)
+    {
+        var changes = new List<PixelRect>();
+        if (layout == "two far clusters")
+            for (int i = 0; i < 40; i++)
+            {
+                var (x, y) = (i % 5 * 22, i / 5 % 4 * 22);
+                changes.Add(i < 20 ? new PixelRect(10 + x, 10 + y, 16, 16) : new PixelRect(W - 130 + x, H - 110 + y, 16, 16));
+            }
+        else
+            for (int i = 0; i < 12; i++) changes.Add(new PixelRect(i * 100, i * 55, 30, 30));
+        return changes;
+    }
+
+    [Theory]
+    [InlineData("two far clusters")]
+    [InlineData("a dozen along the diagonal")]
+    public void ChangesFarApartAreNotDrawnAsTheirCommonBounds(string layout)
+    {
+        var changes = Scattered(layout);
+        var regions = FrameChanges.Merge(changes, W, H);
+        Assert.InRange(regions.Count, 1, FrameChanges.MaxRegions);
+        foreach (var c in changes)
+            Assert.True(regions.Any(r => r.x <= c.x && r.y <= c.y && r.right >= c.right && r.bottom >= c.bottom), $"{layout}: {c} is not drawn again");
+        // the middle of the screen, between the changes, stays as it is
+        Assert.DoesNotContain(regions, r => r.Intersects(new PixelRect(W / 2 - 150, H / 2 + 40, 40, 40)));
+        Assert.True(regions.Sum(r => r.Area) < W * H / 10, $"{layout}: {regions.Sum(r => r.Area)} pixels drawn again");
+    }
 }

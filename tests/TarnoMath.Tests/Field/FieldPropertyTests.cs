@@ -16,9 +16,13 @@ public class FieldPropertyTests
         Gen.Select(Gen.Int[0, 2], Gen.Int[0, 100], Gen.Float[-6.3f, 6.3f], Gen.Float[-1.8f, 4.5f], Gen.Float[-6.3f, 6.3f], Gen.Float[-4.5f, 4.5f])
             .Select((k, g, a, b, c, d) => new Step(k, g, a, b, c, d));
 
+    /// <summary>
+    /// A failure names the seed that replays it (CsCheck_Seed=...); CsCheck_Iter=5000 runs a longer look.
+    /// </summary>
     [Fact]
     public void RandomPlayKeepsBoxesGroupsAndCellsConsistent()
     {
+        long iterations = Environment.GetEnvironmentVariable("CsCheck_Iter") == null ? 80 : CsCheck.Check.Iter;
         Gen.Select(Gen.Int[0, 1_000_000], GenStep.Array[1, 10]).Sample((seed, steps) =>
         {
             using var f = new FieldKit();
@@ -36,7 +40,7 @@ public class FieldPropertyTests
                 try { Check(f, total, s.ToString()); }
                 catch (Exception e) { throw new Xunit.Sdk.XunitException(e.Message + "\nplay:\n" + string.Join("\n", log)); }
             }
-        }, iter: 80, threads: 1);
+        }, iter: iterations, threads: 1);
     }
 
     /// <summary>Templates side by side on the ground row, as the level data places them.</summary>

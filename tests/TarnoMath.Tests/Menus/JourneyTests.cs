@@ -58,12 +58,17 @@ public class JourneyTests
         Assert.Same(h.manager.dataMain.DataThemes[1].Harbours[0].Level[1], h.manager.currentLevel);
     }
 
-    [Fact]
-    public void EscapeLeavesARunningGameForTheThemeSelection()
+    [Theory]
+    [InlineData(false)]
+    // a level named on the command line opens before the theme selection was ever shown: its back button,
+    // parked out of view, must not take the key
+    [InlineData(true)]
+    public void EscapeLeavesARunningGameForTheThemeSelection(bool fromCommandLine)
     {
         using var h = new MenuHarness();
+        if (fromCommandLine) LaunchOptions.level = "2/1/1";
         h.Start();
-        h.play.Open(1, 0, 0);
+        if (!fromCommandLine) h.play.Open(1, 0, 0);
         // the back button shows once the first boat has docked; Escape is that button
         Assert.True(h.WaitUntil(() => h.play.screen.btnBack!.activeInHierarchy, 10f));
         h.Key(TarnoMath.Engine.Key.Escape);
