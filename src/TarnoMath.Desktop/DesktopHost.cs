@@ -25,7 +25,7 @@ public sealed class DesktopHost
     readonly FrameTimes frameTimes = new(Log.Write);
     double firstFrameMs = -1, lastStep, nextTick, lastFullCopy;
     bool focused, triedAudio;
-    int frame, collectedAfter, preparedAfter = -1, swapFrames;
+    int frame, collectedAfter, preparedAfter = -1, swapFrames, trimAt = -1;
     const int SwapAfterResize = 10;
 
     public DesktopHost(Options options)
@@ -210,9 +210,11 @@ public sealed class DesktopHost
                 collectedAfter = world.scenesLoaded;
                 GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
                 GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+                trimAt = frame + TrimAfterFrames;
             }
         }
         else Raylib.PollInputEvents();
+        if (frame == trimAt && collectedAfter == world.scenesLoaded) Trim();
         long ended = Stopwatch.GetTimestamp();
         double ms = Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds;
         frameTimes.Add(world.activeScene, frame, ms,
@@ -231,6 +233,19 @@ public sealed class DesktopHost
         return $"step {Ms(started, stepped)} ms, images and compare {Ms(stepped, compared)} ms, drawing {Ms(compared, drawn)} ms "
             + $"({share:P0} of the window{(picture ? ", saving a picture" : "")}), after it {Ms(drawn, ended)} ms"
             + (waited.Count > 0 ? $"; images waited for: {string.Join(", ", waited)}" : "");
+    }
+
+    /// <summary>
+    /// Frames after a scene's first picture until what its start alone needed is given back: by then the scene's
+    /// opening moves have run and its images and shaders are made.
+    /// </summary>
+    const int TrimAfterFrames = 120;
+
+    void Trim()
+    {
+        long managedBefore = GC.GetTotalMemory(false);
+        long code = MemoryTrim.AfterStart();
+        Log.Write($"memory given back after start: {code / 1048576.0:0.0} MiB of start-up code, managed heap {managedBefore / 1048576.0:0.0} -> {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB");
     }
 
     /// <summary>The sound device opens once the first picture is up, as opening it can take a while.</summary>
@@ -283,6 +298,7 @@ public sealed class DesktopHost
 
     bool OpenWindow()
     {
+        MemoryTrim.LimitArenas();
         // on a single core, Mesa's software rasteriser does best drawing in the game's own thread rather than
         // handing each frame to helper threads that wait for the same core
         if (OperatingSystem.IsLinux() && Environment.ProcessorCount == 1 && Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)

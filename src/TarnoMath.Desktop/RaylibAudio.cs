@@ -34,7 +34,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         var clip = source.clip;
         if (clip == null) return;
-        if (clip.samples.Length == 0)
+        if (clip.pcm.Length == 0)
         {
             // a loop still being rendered starts when it is ready; an effect that is not ready stays unheard
             if (source.loop && !clip.ready) looping.Add(source);
@@ -105,7 +105,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     static unsafe Sound Load(AudioClip clip)
     {
-        var pcm = ToPcm16(clip.samples);
+        var pcm = clip.pcm;
         var handle = GCHandle.Alloc(pcm, GCHandleType.Pinned);
         try
         {
@@ -120,15 +120,6 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             return Raylib.LoadSoundFromWave(wave);
         }
         finally { handle.Free(); }
-    }
-
-    /// <summary>Float samples in [-1, 1] to signed 16-bit, clamped so an over-loud sample clips instead of wrapping.</summary>
-    public static short[] ToPcm16(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        return pcm;
     }
 
     public void Dispose()

@@ -59,33 +59,22 @@ public sealed class SoundBank
     /// <exception cref="ScoreFormatException">A score is malformed.</exception>
     public static SoundBank Render(string scoreDirectory, SoundCache? cache = null)
     {
-        var (texts, scores) = ReadScores(scoreDirectory);
-
-        var loops = new AudioClip[scores.Length];
-        var effects = new AudioClip[EffectNames.Count];
-        float[] Clip(string name, string source, Func<float[]> render) =>
-            cache == null ? render() : cache.Get(name, source, Dsp.SampleRate, render);
-        // the clips are independent of each other, so they render side by side
-        Parallel.For(0, loops.Length + effects.Length, i =>
+        var plan = new Plan(scoreDirectory);
+        var clips = new AudioClip[plan.count];
+        // kept clips are read one after the other, which needs no helper threads; missing ones render side by side
+        var missing = new List<int>();
+        for (int i = 0; i < plan.count; i++)
         {
-            if (i < loops.Length)
-            {
-                var score = scores[i];
-                float[] samples = Clip(LoopNames[i], texts[i].text, () =>
-                {
-                    var s = LoopRenderer.Render(score);
-                    Dsp.Normalize(s, LoopLoudness, PeakCeiling);
-                    return s;
-                });
-                loops[i] = new AudioClip(LoopNames[i], samples, Dsp.SampleRate);
-            }
-            else
-            {
-                string name = EffectNames[i - loops.Length];
-                effects[i - loops.Length] = new AudioClip(name, Clip(name, "", () => Synth.Effects.Render(name)), Dsp.SampleRate);
-            }
+            if (cache?.Read(plan.NameOf(i), plan.SourceOf(i), Dsp.SampleRate) is { } kept) clips[i] = new AudioClip(plan.NameOf(i), kept, Dsp.SampleRate);
+            else missing.Add(i);
+        }
+        Parallel.ForEach(missing, i =>
+        {
+            var pcm = AudioClip.ToPcm16(plan.RenderClip(i));
+            cache?.Write(plan.NameOf(i), plan.SourceOf(i), pcm, Dsp.SampleRate);
+            clips[i] = new AudioClip(plan.NameOf(i), pcm, Dsp.SampleRate);
         });
-        return new SoundBank(loops, effects);
+        return plan.Bank(clips);
     }
 
     /// <summary>
@@ -96,34 +85,26 @@ public sealed class SoundBank
     /// <exception cref="ScoreFormatException">A score is malformed.</exception>
     public static SoundBank Load(string scoreDirectory, SoundCache cache)
     {
-        var (texts, scores) = ReadScores(scoreDirectory);
-        var missing = new List<(AudioClip clip, string source, Func<float[]> render)>();
-        AudioClip Clip(string name, string source, Func<float[]> render)
+        var plan = new Plan(scoreDirectory);
+        var clips = new AudioClip[plan.count];
+        var missing = new List<int>();
+        for (int i = 0; i < plan.count; i++)
         {
-            // the files hold the samples as they lie in memory, little-endian
-            if (BitConverter.IsLittleEndian && cache.Read(name, source, Dsp.SampleRate) is { } kept) return new AudioClip(name, kept, Dsp.SampleRate);
-            var clip = AudioClip.Pending(name, Dsp.SampleRate);
-            missing.Add((clip, source, render));
-            return clip;
-        }
-        var effects = EffectNames.Select(name => Clip(name, "", () => Synth.Effects.Render(name))).ToArray();
-        var loops = new AudioClip[scores.Length];
-        for (int i = 0; i < loops.Length; i++)
-        {
-            var score = scores[i];
-            loops[i] = Clip(LoopNames[i], texts[i].text, () =>
+            if (cache.Read(plan.NameOf(i), plan.SourceOf(i), Dsp.SampleRate) is { } kept) clips[i] = new AudioClip(plan.NameOf(i), kept, Dsp.SampleRate);
+            else
             {
-                var s = LoopRenderer.Render(score);
-                Dsp.Normalize(s, LoopLoudness, PeakCeiling);
-                return s;
-            });
+                clips[i] = AudioClip.Pending(plan.NameOf(i), Dsp.SampleRate);
+                missing.Add(i);
+            }
         }
-        var bank = new SoundBank(loops, effects);
-        if (missing.Count > 0) bank.rendered = RenderLater(missing, cache);
+        // effects first: the loops come after them in the order the game reaches them
+        missing.Sort((a, b) => plan.IsLoop(a) == plan.IsLoop(b) ? a.CompareTo(b) : plan.IsLoop(a) ? 1 : -1);
+        var bank = plan.Bank(clips);
+        if (missing.Count > 0) bank.rendered = RenderLater(plan, clips, missing, cache);
         return bank;
     }
 
-    static Task RenderLater(List<(AudioClip clip, string source, Func<float[]> render)> missing, SoundCache cache)
+    static Task RenderLater(Plan plan, AudioClip[] clips, List<int> missing, SoundCache cache)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var taken = new bool[missing.Count];
@@ -135,30 +116,30 @@ public sealed class SoundBank
             lock (gate)
             {
                 int pick = -1;
-                for (int i = 0; i < missing.Count; i++)
-                    if (!taken[i] && (pick < 0 || missing[i].clip.wanted && !missing[pick].clip.wanted)) pick = i;
-                if (pick >= 0) taken[pick] = true;
-                return pick;
+                for (int k = 0; k < missing.Count; k++)
+                    if (!taken[k] && (pick < 0 || clips[missing[k]].wanted && !clips[missing[pick]].wanted)) pick = k;
+                if (pick < 0) return -1;
+                taken[pick] = true;
+                return missing[pick];
             }
         }
         void Work()
         {
             for (int i = Next(); i >= 0; i = Next())
             {
-                var (clip, source, render) = missing[i];
-                float[] samples;
+                short[] pcm;
                 try
                 {
-                    samples = render();
-                    cache.Write(clip.name, source, samples, Dsp.SampleRate);
+                    pcm = AudioClip.ToPcm16(plan.RenderClip(i));
+                    cache.Write(plan.NameOf(i), plan.SourceOf(i), pcm, Dsp.SampleRate);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     // a clip that cannot be made stays silent; the others still come
-                    Log.Write($"sound {clip.name} could not be rendered: {e.Message}");
-                    samples = Array.Empty<float>();
+                    Log.Write($"sound {plan.NameOf(i)} could not be rendered: {e.Message}");
+                    pcm = Array.Empty<short>();
                 }
-                clip.Fill(samples);
+                clips[i].Fill(pcm);
                 if (Interlocked.Decrement(ref left) == 0)
                 {
                     Log.Write($"{missing.Count} sounds rendered in the background in {started.ElapsedMilliseconds} ms");
@@ -171,6 +152,30 @@ public sealed class SoundBank
         for (int t = 0; t < threads; t++)
             new Thread(Work) { IsBackground = true, Name = "sound renderer", Priority = ThreadPriority.BelowNormal }.Start();
         return done.Task;
+    }
+
+    /// <summary>The clips of a bank by number, loops first: their names, what each is rendered from, and how.</summary>
+    sealed class Plan
+    {
+        readonly (string path, string text)[] texts;
+        readonly Score[] scores;
+
+        public Plan(string scoreDirectory) => (texts, scores) = ReadScores(scoreDirectory);
+
+        public int count => scores.Length + EffectNames.Count;
+        public bool IsLoop(int i) => i < scores.Length;
+        public string NameOf(int i) => i < scores.Length ? LoopNames[i] : EffectNames[i - scores.Length];
+        public string SourceOf(int i) => i < scores.Length ? texts[i].text : "";
+
+        public float[] RenderClip(int i)
+        {
+            if (i >= scores.Length) return Synth.Effects.Render(NameOf(i));
+            var s = LoopRenderer.Render(scores[i]);
+            Dsp.Normalize(s, LoopLoudness, PeakCeiling);
+            return s;
+        }
+
+        public SoundBank Bank(AudioClip[] clips) => new(clips[..scores.Length], clips[scores.Length..]);
     }
 
     static ((string path, string text)[] texts, Score[] scores) ReadScores(string scoreDirectory)
