@@ -44,12 +44,14 @@ public sealed class SvgTextures : IDisposable
     float density;
 
     /// <summary>
-    /// When false, an image that is not ready yet is left out of the frame instead of waited for (and
-    /// <see cref="missed"/> says so), so the first picture shows what is ready.
+    /// When false, an image that is not ready yet is left out of the frame instead of waited for, and
+    /// <see cref="UploadReady"/> names it once it has arrived, so play never stops for an image being rasterised.
     /// </summary>
     public bool waitForImages { get; set; } = true;
-    /// <summary>True when an image was left out of a frame and has not arrived since.</summary>
-    public bool missed { get; private set; }
+    /// <summary>Images a frame had to wait for (rasterised or still being rasterised when drawn), since the host last took the list.</summary>
+    public List<string> waited { get; } = new();
+    // images left out of a frame that have not arrived since
+    readonly HashSet<string> missed = new(StringComparer.Ordinal);
 
     /// <summary>Pixels per world unit the images are rasterised at.</summary>
     public float Density => density;
@@ -82,7 +84,8 @@ public sealed class SvgTextures : IDisposable
         {
             if (e.job != null)
             {
-                if (!waitForImages && !e.job.done.IsSet) { missed = true; return null; }
+                if (!waitForImages && !e.job.done.IsSet) { missed.Add(image); return null; }
+                if (!e.job.done.IsSet) waited.Add(image);
                 Finish(e);
             }
             if (!e.ok) return null;
@@ -93,6 +96,7 @@ public sealed class SvgTextures : IDisposable
             var grown = new Vector2(Grown(wanted.X, e.pixelsPerUnit.X, limit.X), Grown(wanted.Y, e.pixelsPerUnit.Y, limit.Y));
             if (grown == e.pixelsPerUnit) return e.texture;
             Raylib.UnloadTexture(e.texture);
+            waited.Add(image + " (larger)");
             return Make(image, e, grown);
         }
         e = new Entry();
@@ -105,9 +109,10 @@ public sealed class SvgTextures : IDisposable
         if (!waitForImages)
         {
             Queue(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
-            missed = true;
+            missed.Add(image);
             return null;
         }
+        waited.Add(image);
         return Make(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
     }
 
@@ -142,20 +147,18 @@ public sealed class SvgTextures : IDisposable
         }
     }
 
-    /// <summary>Uploads the images the worker has finished; true when any arrived that a frame had to leave out.</summary>
-    public bool UploadReady()
+    /// <summary>Uploads the images the worker has finished; the ones among them a frame had to leave out, or null.</summary>
+    public List<string>? UploadReady()
     {
-        bool arrived = false;
+        List<string>? arrived = null;
         foreach (var (image, e) in cache)
             if (e.job is { } job && job.done.IsSet)
             {
                 Finish(e);
                 if (!e.ok && reportedMissing.Add(image)) Log.Write($"image {image} could not be read");
-                arrived = true;
+                if (missed.Remove(image)) (arrived ??= new()).Add(image);
             }
-        if (!arrived || !missed) return false;
-        missed = false;
-        return true;
+        return arrived;
     }
 
     /// <summary>Waits for the entry's job and uploads what it drew.</summary>
