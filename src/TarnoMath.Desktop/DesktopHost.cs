@@ -22,7 +22,7 @@ public sealed class DesktopHost
     readonly Stopwatch clock = new();
     double firstFrameMs = -1, lastStep, nextTick, lastFullCopy;
     bool focused, triedAudio;
-    int frame, collectedAfter, preparedAfter = -1, swapFrames;
+    int frame, collectedAfter, preparedAfter = -1, swapFrames, trimAt = -1;
     const int SwapAfterResize = 10;
 
     public DesktopHost(Options options)
@@ -189,10 +189,25 @@ public sealed class DesktopHost
                 collectedAfter = world.scenesLoaded;
                 GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
                 GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+                trimAt = frame + TrimAfterFrames;
             }
         }
         else Raylib.PollInputEvents();
+        if (frame == trimAt && collectedAfter == world.scenesLoaded) Trim();
         return exit;
+    }
+
+    /// <summary>
+    /// Frames after a scene's first picture until what its start alone needed is given back: by then the scene's
+    /// opening moves have run and its images and shaders are made.
+    /// </summary>
+    const int TrimAfterFrames = 120;
+
+    void Trim()
+    {
+        long managedBefore = GC.GetTotalMemory(false);
+        long code = MemoryTrim.AfterStart();
+        Log.Write($"memory given back after start: {code / 1048576.0:0.0} MiB of start-up code, managed heap {managedBefore / 1048576.0:0.0} -> {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB");
     }
 
     /// <summary>The sound device opens once the first picture is up, as opening it can take a while.</summary>
@@ -242,6 +257,7 @@ public sealed class DesktopHost
 
     bool OpenWindow()
     {
+        MemoryTrim.LimitArenas();
         // on a single core, Mesa's software rasteriser does best drawing in the game's own thread rather than
         // handing each frame to helper threads that wait for the same core
         if (OperatingSystem.IsLinux() && Environment.ProcessorCount == 1 && Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)

@@ -33,7 +33,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     public void Play(AudioSource source)
     {
         var clip = source.clip;
-        if (clip == null || clip.samples.Length == 0) return;
+        if (clip == null || clip.pcm.Length == 0) return;
         var alias = Voice(source, clip);
         Raylib.StopSound(alias);
         Raylib.SetSoundVolume(alias, source.volume);
@@ -96,7 +96,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     static unsafe Sound Load(AudioClip clip)
     {
-        var pcm = ToPcm16(clip.samples);
+        var pcm = clip.pcm;
         var handle = GCHandle.Alloc(pcm, GCHandleType.Pinned);
         try
         {
@@ -111,15 +111,6 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             return Raylib.LoadSoundFromWave(wave);
         }
         finally { handle.Free(); }
-    }
-
-    /// <summary>Float samples in [-1, 1] to signed 16-bit, clamped so an over-loud sample clips instead of wrapping.</summary>
-    public static short[] ToPcm16(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        return pcm;
     }
 
     public void Dispose()

@@ -91,7 +91,8 @@ public static class Storage
 
     /// <summary>"name.0123456789abcdef.tmp": the file a save writes before it takes the name.</summary>
     static string TemporaryFor(string path) =>
-        path + "." + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)) + ".tmp";
+        // a random GUID's digits: as unguessable, without loading the cryptography library for it
+        path + "." + Guid.NewGuid().ToString("N")[..16] + ".tmp";
 
     static bool IsTemporaryName(string fileName)
     {

@@ -186,8 +186,7 @@ public partial class BoxBase
     /// <summary>
     /// A group that settled when this one was lifted may have fallen into the cells this one returns to. Unless
     /// every intruder is a piece of the slice the backup undoes (the failed drop then restores the cut group and
-    /// deletes the pieces, whether or not this group is one of them), the returning group is raised until it is
-    /// free and lands on the intruder instead of sharing its cells.
+    /// deletes the pieces, whether or not this group is one of them), the returning group stands clear of it.
     /// </summary>
     void LiftOffSettledGroups()
     {
@@ -195,11 +194,46 @@ public partial class BoxBase
         var intruders = Overlapped();
         if (intruders.Count == 0) return;
         if (grid.boxBaseBackup != null && intruders.TrueForAll(grid.sliceBoxeCollction.Contains)) return;
+        standClear(touchPos.X);
+    }
+
+    /// <summary>
+    /// Raises a group that shares cells with another until it is free, so that it lands on what it overlapped.
+    /// Where that would lift it over the lattice's top row (it overlaps a tall stack), it goes to the nearest
+    /// columns where it is free, those on the side of <paramref name="towardsX"/> first.
+    /// </summary>
+    public void standClear(float towardsX)
+    {
         var start = transform.position;
+        if (FreePlaceAbove(start, 0f)) return;
+        float side = towardsX < start.X ? -1f : 1f;
+        for (int step = 1; step < (grid?.colNum ?? 0); step++)
+            foreach (float dx in new[] { side * step, -side * step })
+                if (FreePlaceAbove(start, dx)) return;
+        // a field too full for the group anywhere: it stands over the others
+        transform.position = start;
         for (int up = 1; up <= GridBase.Rows && Overlapped().Count > 0; up++) transform.position = start + new Vector3(0, up, 0);
     }
 
-    List<BoxBase> Overlapped()
+    /// <summary>
+    /// Moves the group <paramref name="dx"/> columns from <paramref name="start"/> and up to the first height at
+    /// which it shares no cell with another group, while every box stays on the lattice; false when there is none.
+    /// </summary>
+    bool FreePlaceAbove(Vector3 start, float dx)
+    {
+        for (int up = 0; up < GridBase.Rows; up++)
+        {
+            transform.position = start + new Vector3(dx, up, 0);
+            if (!OnLattice()) return false;
+            if (Overlapped().Count == 0) return true;
+        }
+        return false;
+    }
+
+    bool OnLattice() => grid == null || boxes.TrueForAll(b => grid.onLattice(b.transform.position));
+
+    /// <summary>The other groups on the field that share a cell with this one.</summary>
+    internal List<BoxBase> Overlapped()
     {
         var found = new List<BoxBase>();
         foreach (var g in grid!.boxes)

@@ -157,11 +157,20 @@ public class GridBase : Component
                 }
             }
             if (bp.X < leftBorder || bp.X > rightBorder || bp.Y < bottomBorder) return false;
-            // over the boat beside the lattice a group may be carried, not put down: it would stand on no cell
-            if (bp.X < latticeLeft || bp.X > latticeRight) return false;
-            if (underBoat(bp)) return false;
+            if (!onLattice(bp)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A box centre on a cell where a group may be put down. Over the boat beside the lattice, or lifted above its
+    /// top row, a group may be carried, not put down: it would stand on no cell.
+    /// </summary>
+    public bool onLattice(Vector3 boxCentre)
+    {
+        if (boxCentre.X < latticeLeft || boxCentre.X > latticeRight) return false;
+        if (items.Count > 0 && (boxCentre.Y > items[0].pos.Y + 0.01f || boxCentre.Y < items[^1].pos.Y - 0.01f)) return false;
+        return !underBoat(boxCentre);
     }
 
     /// <summary>
@@ -451,6 +460,10 @@ public class GridBase : Component
         sliceBoxeCollction.Clear();
         originBoxBase = null;
         boxBaseBackup = null;
+        // a group that fell onto the pieces while one was lifted stands on the whole group again
+        if (backup != null)
+            foreach (var g in boxes.ToArray())
+                if (g != backup && !g.isDeleted && g.gameObject.activeInHierarchy && g.Overlapped().Contains(backup)) g.standClear(g.transform.position.X);
         // the pieces may have settled on cells the whole group does not cover; those cells are free again
         setGridData();
     }

@@ -25,6 +25,8 @@ public class Themee : Component
     public const float SkyTopShade = 0xE4 / 255f;
     /// <summary>The height the page's pictures are drawn for; a taller view gets more sky above and more water below.</summary>
     public const float PictureHeight = 10f;
+    /// <summary>How far the page's pictures reach above and below its centre, as last stretched.</summary>
+    public float reach { get; private set; } = PictureHeight / 2f;
     public WaterReflection? waterReflection;
     public List<LevelButton> buttons = new();
 
@@ -196,6 +198,7 @@ public class Themee : Component
         StretchTo(veil, w);
         // a view taller than the pictures: the sky goes on above them and the water below, the layout stays centred
         float extra = MathF.Max(0f, view.Y / 2f - PictureHeight / 2f);
+        reach = PictureHeight / 2f + extra;
         if (skyTop != null)
         {
             skyTop.gameObject.SetActive(extra > 0f);

@@ -57,8 +57,19 @@ public class ThemesPanel : Component, IThemesPanel
         placeEdgeButtons();
         contentPanel ??= transform.Find("ContentPanel")?.gameObject;
         endPos = stripX;
-        transform.position = transform.position with { Y = HiddenY };
+        transform.position = transform.position with { Y = hiddenY() };
         if (ContentPanelHint.flagExists) hintContentPanel = false;
+    }
+
+    /// <summary>
+    /// Where the screen waits out of view: at least <see cref="HiddenY"/>, and high enough that its pages, which
+    /// stretch down to the bottom of a tall view, do not reach into it.
+    /// </summary>
+    float hiddenY()
+    {
+        float reach = Themee.PictureHeight / 2f;
+        foreach (var page in themeCollection) reach = MathF.Max(reach, page.reach);
+        return MathF.Max(HiddenY, Utils.getScreenSize().Y / 2f + reach + 1f);
     }
 
     void placeEdgeButtons() => placeEdgeButtons(Main.screenWidth);
@@ -217,6 +228,8 @@ public class ThemesPanel : Component, IThemesPanel
 
     public override void Update()
     {
+        // a window made taller while the screen waits must not bring its pages into view
+        if (transform.position.Y != ShownY) transform.position = transform.position with { Y = hiddenY() };
         if (Input.touchCount > 0)
         {
             foreach (var t in Input.touches)

@@ -14,7 +14,7 @@ public class ProfilesRobot : Component
     public static readonly string[] Names = { "Mia", "Leo", "Ida", "Tom", "Ava", "Max", "Eva", "Ben" };
     public float keyPause = 0.15f;
     public string typedName { get; private set; } = "";
-    Vector2 pointer;
+    readonly ScriptedPointer finger = new();
 
     public override void Start() => StartCoroutine(Run());
 
@@ -60,20 +60,11 @@ public class ProfilesRobot : Component
     {
         var p = target.transform.position;
         var at = new Vector2(p.X, p.Y) + (offset ?? Vector2.Zero);
-        Point(at, false);
+        finger.Put(gameObject.world, at, false);
         yield return null;
-        Point(at, true);
+        finger.Put(gameObject.world, at, true);
         yield return null;
-        Point(at, false);
+        finger.Put(gameObject.world, at, false);
         yield return null;
-    }
-
-    void Point(Vector2 world, bool down)
-    {
-        pointer = world;
-        var cam = Camera.main;
-        if (cam == null) return;
-        var px = cam.WorldToScreenPoint(new Vector3(world, 0));
-        gameObject.world?.input.SetMouse(new Vector2(px.X, px.Y), down);
     }
 }

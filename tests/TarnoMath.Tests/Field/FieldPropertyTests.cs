@@ -10,7 +10,7 @@ public class FieldPropertyTests
 {
     static readonly string[] Templates = { "I1", "I2", "I3", "I4", "I5", "I6", "V2", "V3", "L3", "L4", "T4", "O4", "O6", "R8", "U5", "U7", "S4", "F10", "I3U", "O4U" };
 
-    record struct Step(int kind, int group, float x0, float y0, float x1, float y1);
+    public record struct Step(int kind, int group, float x0, float y0, float x1, float y1);
 
     static readonly Gen<Step> GenStep =
         Gen.Select(Gen.Int[0, 2], Gen.Int[0, 100], Gen.Float[-6.3f, 6.3f], Gen.Float[-1.8f, 4.5f], Gen.Float[-6.3f, 6.3f], Gen.Float[-4.5f, 4.5f])
@@ -23,25 +23,86 @@ public class FieldPropertyTests
     public void RandomPlayKeepsBoxesGroupsAndCellsConsistent()
     {
         long iterations = Environment.GetEnvironmentVariable("CsCheck_Iter") == null ? 80 : CsCheck.Check.Iter;
-        Gen.Select(Gen.Int[0, 1_000_000], GenStep.Array[1, 10]).Sample((seed, steps) =>
-        {
-            using var f = new FieldKit();
-            BuildField(f, seed);
-            f.Step(2);
-            int total = f.Groups.Sum(g => g.boxes.Count);
-            Check(f, total, "start");
-            var log = new List<string> { "start " + Describe(f) };
-            foreach (var s in steps)
-            {
-                Play(f, s);
-                Settle(f);
-                log.Add(s + " -> " + Describe(f) + " sounds " + string.Join(",", f.sounds));
-                f.ClearSounds();
-                try { Check(f, total, s.ToString()); }
-                catch (Exception e) { throw new Xunit.Sdk.XunitException(e.Message + "\nplay:\n" + string.Join("\n", log)); }
-            }
-        }, iter: iterations, threads: 1);
+        Gen.Select(Gen.Int[0, 1_000_000], GenStep.Array[1, 10]).Sample(Run, iter: iterations, threads: 1);
     }
+
+    /// <summary>Plays that the random play once found faults in: the field's seed and the steps up to the fault.</summary>
+    [Theory]
+    // a group returned to where a stack had fallen was raised over the lattice's top row
+    [InlineData(605381, "0 7 0 -3.527E-23 -5.156619 3.0798206; 1 66 4.87428 0 -5.392E-12 -8.52E-22; 1 37 -6.281 0.19926238 -2 -7.97E-09; 0 97 0 3.4650521 -0.32548857 4.2165613; 0 22 6.988E-30 3.542579 -1.5890651 -0.8558016; 0 40 1 -1 0 0.023529412")]
+    // a tall group held high joined a group beside it with a box over the top row
+    [InlineData(761717, "0 25 -3.5950823 0 0 -0.16219999; 0 20 5.3580003E-30 0.014492754 0 -4.971E-14; 2 59 0 -3.069E-42 -4.3639526 -8.6600005E-05; 0 11 7.847E-11 0.13559322 4.1458335 0.22414017; 1 99 1.3369565 2.3644872 -8.411002E-36 -0.033333335; 0 26 7.9509996E-11 -0.6070979 2.445E-21 -3.94633; 0 21 1.4390244 0 0 2.9502735")]
+    // an undone cut came back under a group that had fallen onto its pieces
+    [InlineData(30522, "0 14 -0.064559996 0.64285713 0 0.36458492; 1 95 -3.064516 2 2.1486597 0.10714286; 2 72 5.467368 0 2.2 -4; 2 41 0.96 -2.1910005E-36 9.369E-10 7.554E-32; 0 24 -1.4626865 -0.000771 0 -0.0882353")]
+    public void PlaysThatOnceBrokeTheFieldKeepItConsistent(int field, string steps)
+    {
+        var parsed = steps.Split(';').Select(t => t.Trim().Split(' ')).Select(v => new Step(int.Parse(v[0]), int.Parse(v[1]),
+            F(v[2]), F(v[3]), F(v[4]), F(v[5]))).ToArray();
+        Run(field, parsed);
+
+        static float F(string v) => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    static void Run(int seed, Step[] steps)
+    {
+        using var f = new FieldKit();
+        BuildField(f, seed);
+        f.Step(2);
+        int total = f.Groups.Sum(g => g.boxes.Count);
+        Check(f, total, "start");
+        var log = new List<string> { "start " + Describe(f) };
+        foreach (var s in steps)
+        {
+            Play(f, s);
+            Settle(f);
+            log.Add(s + " -> " + Describe(f) + " sounds " + string.Join(",", f.sounds));
+            f.ClearSounds();
+            try { Check(f, total, s.ToString()); }
+            catch (Exception e) { throw new Xunit.Sdk.XunitException(e.Message + "\nplay:\n" + string.Join("\n", log)); }
+        }
+    }
+
+    /// <summary>
+    /// A cut-off column of seven rests on a group's box; lifting the group lets the column fall into its cells.
+    /// Released where it may not stand, the group cannot be raised over the column inside the lattice (its top
+    /// row is the column's top) and stands beside it instead.
+    /// </summary>
+    [Theory]
+    [InlineData(-1.5f)]   // released where it was picked up
+    [InlineData(-0.5f)]   // released onto the column
+    public void AGroupThatCannotBeRaisedOverTheColumnThatFellIntoItsCellsStandsBesideIt(float releaseX)
+    {
+        using var f = new FieldKit();
+        f.Place("V8", -1);                                 // a column at x −0.5, rows −0.5 to 6.5
+        f.Place("L3", -4);
+        f.Swipe(V(-1.9f, 0.1f), V(1.6f, 0.1f));           // the column cut above its lowest box
+        f.Drag(V(-3.5f, -0.5f), V(-2.5f, -0.5f));         // the L joins that box: the seven rest on it
+        Settle(f);
+        Assert.Equal(new[] { 4, 7 }, f.Charges);
+        f.Press(V(-1.5f, -0.5f));
+        f.MoveTo(V(-1.5f, 1.5f));
+        f.Step(10);                                        // the seven fall to the ground
+        f.MoveTo(V(releaseX, -0.5f));
+        f.Release();
+        Settle(f);
+        Check(f, 11, "the drop");
+    }
+
+    /// <summary>A group held so high beside another that its top box is over the lattice's top row is not put down there.</summary>
+    [Fact]
+    public void AGroupReleasedWithABoxOverTheTopRowIsNotPutDownThere()
+    {
+        using var f = new FieldKit();
+        f.Place("V5", 2);                                  // x 2.5, rows −0.5 to 3.5
+        f.Place("V5", -4);
+        f.Press(V(-3.5f, -0.5f));
+        f.MoveTo(V(1.5f, 3.5f));                           // its lowest box beside the other's top: a join is shown
+        f.Release();
+        Settle(f);
+        Check(f, 10, "the drop");
+    }
+
+    static Vector2 V(float x, float y) => new(x, y);
 
     /// <summary>Templates side by side on the ground row, as the level data places them.</summary>
     static void BuildField(FieldKit f, int seed)

@@ -151,6 +151,29 @@ public class LayoutTests
     }
 
     [Fact]
+    public void AHarbourOpenedStraightAwayShowsNothingOfTheThemeScreenWaitingAboveATallWindow()
+    {
+        using var h = new PlayHarness(720, 1280);
+        LaunchOptions.level = "2/1/1";
+        h.Start();
+        Assert.True(h.WaitUntil(() => GameScreen.isInit, 20f));
+        // the theme screen waits above the view, its pages stretched down for the window it was built in; the
+        // window then grows taller still
+        foreach (var (width, height) in new[] { (720, 1280), (330, 1400) })
+        {
+            Screen.width = width;
+            Screen.height = height;
+            h.Step(3);
+            var view = Utils.getScreenSize();
+            var visible = new Area(-view.X / 2, view.X / 2, -view.Y / 2, view.Y / 2);
+            var seen = World.Current!.BuildDrawList().items
+                .Where(d => Shown(d) && d.source.gameObject.GetComponentInParent<TarnoMath.Menus.ThemesPanel>() != null && Area.Of(d).Overlaps(visible))
+                .Select(d => $"{d.source.gameObject.name} at {Area.Of(d)}").ToList();
+            Assert.True(seen.Count == 0, $"{width}x{height}: the waiting theme screen shows in the view {visible}: {string.Join(", ", seen)}");
+        }
+    }
+
+    [Fact]
     public void TheWaitingIconTurnsWhileItIsShownAndTheBlendCoversATallWindow()
     {
         using var h = new PlayHarness(720, 1280).Start();

@@ -50,6 +50,9 @@ public sealed class AutoplayWindowTests : IDisposable
         // the first copy played on: the saved file marks theme 2, harbour 1, level 1 (positions 1, 0, 0) as done
         var saved = LevelDataXml.Read(File.ReadAllText(Path.Combine(data, LevelDataFile.FileName(""))), "saved");
         Assert.Equal(1, saved.DataThemes[1].Harbours[0].Level[0].status);
+        // and it did so after giving back the code that only its start needed, which then ran again where needed
+        var given = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(log), @"memory given back after start: (\d+)[.,]\d MiB of start-up code");
+        Assert.True(given.Success && int.Parse(given.Groups[1].Value) > 1, File.ReadAllText(log));
     }
 
     static bool LogSays(string log, string text)

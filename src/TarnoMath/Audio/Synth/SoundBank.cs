@@ -57,30 +57,32 @@ public sealed class SoundBank
         // a malformed score is reported whether or not its sound is kept
         var scores = texts.Select(t => ScoreParser.Parse(t.text, Path.GetFileName(t.path))).ToArray();
 
-        var loops = new AudioClip[scores.Length];
-        var effects = new AudioClip[EffectNames.Count];
-        float[] Clip(string name, string source, Func<float[]> render) =>
-            cache == null ? render() : cache.Get(name, source, Dsp.SampleRate, render);
-        // the clips are independent of each other, so they render side by side
-        Parallel.For(0, loops.Length + effects.Length, i =>
+        int count = scores.Length + EffectNames.Count;
+        string NameOf(int i) => i < scores.Length ? LoopNames[i] : EffectNames[i - scores.Length];
+        string SourceOf(int i) => i < scores.Length ? texts[i].text : "";
+        float[] RenderClip(int i)
         {
-            if (i < loops.Length)
-            {
-                var score = scores[i];
-                float[] samples = Clip(LoopNames[i], texts[i].text, () =>
-                {
-                    var s = LoopRenderer.Render(score);
-                    Dsp.Normalize(s, LoopLoudness, PeakCeiling);
-                    return s;
-                });
-                loops[i] = new AudioClip(LoopNames[i], samples, Dsp.SampleRate);
-            }
-            else
-            {
-                string name = EffectNames[i - loops.Length];
-                effects[i - loops.Length] = new AudioClip(name, Clip(name, "", () => Synth.Effects.Render(name)), Dsp.SampleRate);
-            }
+            if (i >= scores.Length) return Synth.Effects.Render(NameOf(i));
+            var s = LoopRenderer.Render(scores[i]);
+            Dsp.Normalize(s, LoopLoudness, PeakCeiling);
+            return s;
+        }
+        var clips = new AudioClip[count];
+        // kept clips are read one after the other, which needs no helper threads; missing ones render side by side
+        var missing = new List<int>();
+        for (int i = 0; i < count; i++)
+        {
+            if (cache?.Read(NameOf(i), SourceOf(i), Dsp.SampleRate) is { } kept) clips[i] = new AudioClip(NameOf(i), kept, Dsp.SampleRate);
+            else missing.Add(i);
+        }
+        Parallel.ForEach(missing, i =>
+        {
+            var pcm = AudioClip.ToPcm16(RenderClip(i));
+            cache?.Write(NameOf(i), SourceOf(i), pcm, Dsp.SampleRate);
+            clips[i] = new AudioClip(NameOf(i), pcm, Dsp.SampleRate);
         });
+        var loops = clips[..scores.Length];
+        var effects = clips[scores.Length..];
         return new SoundBank(loops, effects);
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using System.Text;
 using TarnoMath.Engine;
 
@@ -13,7 +14,8 @@ namespace TarnoMath.Audio.Synth;
 /// </summary>
 public sealed class SoundCache
 {
-    const uint Magic = 0x314D5354; // "TSM1"
+    // "TSM2": 16-bit samples
+    const uint Magic = 0x324D5354;
     const int HeaderBytes = 16;
 
     /// <summary>The build of the code that renders the sounds: any change to it changes every key.</summary>
@@ -34,14 +36,17 @@ public sealed class SoundCache
     /// <summary>The file holding a clip rendered from <paramref name="source"/> (a score's text, or "" for a recipe in code).</summary>
     public string FileOf(string clipName, string source)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(SynthBuild + "\n" + clipName + "\n" + source));
+        // a key names content, it guards nothing: a fast hash does, and the game needs no cryptography library for it
+        var hash = XxHash128.Hash(Encoding.UTF8.GetBytes(SynthBuild + "\n" + clipName + "\n" + source));
         // clip names are the bank's own fixed names, never outside input
         return Path.Combine(folder, $"{clipName}-{Convert.ToHexString(hash, 0, 12).ToLowerInvariant()}.pcm");
     }
 
     /// <summary>The samples kept for the clip, or null when there are none or they cannot be read whole.</summary>
-    public float[]? Read(string clipName, string source, int sampleRate)
+    /// <remarks>The files hold the samples as they lie in memory, little-endian.</remarks>
+    public short[]? Read(string clipName, string source, int sampleRate)
     {
+        if (!BitConverter.IsLittleEndian) return null;
         var file = FileOf(clipName, source);
         try
         {
@@ -50,17 +55,18 @@ public sealed class SoundCache
             s.ReadExactly(header);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != sampleRate) return null;
             int count = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-            if (count < 0 || s.Length != HeaderBytes + 4L * count) return null;
-            var samples = new float[count];
-            s.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+            if (count < 0 || s.Length != HeaderBytes + 2L * count) return null;
+            var samples = new short[count];
+            s.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
             return samples;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     /// <summary>Keeps the samples, replacing the file atomically and removing the clip's files of older keys; a cache that cannot be written is only logged.</summary>
-    public void Write(string clipName, string source, float[] samples, int sampleRate)
+    public void Write(string clipName, string source, short[] samples, int sampleRate)
     {
+        if (!BitConverter.IsLittleEndian) return;
         var file = FileOf(clipName, source);
         var temp = file + "." + Environment.ProcessId + ".tmp";
         try
@@ -74,7 +80,7 @@ public sealed class SoundCache
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], sampleRate);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], samples.Length);
                 s.Write(header);
-                s.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+                s.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
                 s.Flush(true);
             }
             File.Move(temp, file, true);
@@ -89,13 +95,11 @@ public sealed class SoundCache
         }
     }
 
-    /// <summary>The kept samples, or freshly rendered ones that are then kept.</summary>
-    public float[] Get(string clipName, string source, int sampleRate, Func<float[]> render)
+    /// <summary>The kept samples, or freshly rendered ones (floats in [-1, 1]) that are then kept.</summary>
+    public short[] Get(string clipName, string source, int sampleRate, Func<float[]> render)
     {
-        // the files hold the samples as they lie in memory, little-endian
-        if (!BitConverter.IsLittleEndian) return render();
         if (Read(clipName, source, sampleRate) is { } kept) return kept;
-        var samples = render();
+        var samples = AudioClip.ToPcm16(render());
         Write(clipName, source, samples, sampleRate);
         return samples;
     }

@@ -30,7 +30,7 @@ public static class WavExport
         {
             // clip names are the bank's own fixed names, never outside input
             string path = Path.Combine(dir, clip.name + ".wav");
-            WavWriter.WriteFile(path, clip.samples, clip.sampleRate);
+            WavWriter.WriteFile(path, clip.pcm, clip.sampleRate);
             written.Add(path);
         }
         return written;

@@ -1,11 +1,14 @@
 using System.Buffers.Binary;
+using TarnoMath.Engine;
 
 namespace TarnoMath.Audio.Synth;
 
 /// <summary>Writes mono samples as a 16-bit PCM WAV file.</summary>
 public static class WavWriter
 {
-    public static void Write(Stream stream, float[] samples, int sampleRate)
+    public static void Write(Stream stream, float[] samples, int sampleRate) => Write(stream, AudioClip.ToPcm16(samples), sampleRate);
+
+    public static void Write(Stream stream, short[] samples, int sampleRate)
     {
         int dataBytes = samples.Length * 2;
         var bytes = new byte[44 + dataBytes];
@@ -24,14 +27,11 @@ public static class WavWriter
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
-        {
-            float s = Math.Clamp(samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + 2 * i)..], (short)Math.Round(s * short.MaxValue));
-        }
+            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + 2 * i)..], samples[i]);
         stream.Write(bytes);
     }
 
-    public static void WriteFile(string path, float[] samples, int sampleRate)
+    public static void WriteFile(string path, short[] samples, int sampleRate)
     {
         using var file = File.Create(path);
         Write(file, samples, sampleRate);

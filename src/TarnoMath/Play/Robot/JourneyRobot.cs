@@ -21,18 +21,13 @@ public class JourneyRobot : Component
     public int levelsStarted { get; private set; }
     public int swipes { get; private set; }
 
-    readonly Queue<(Vector2 pos, bool down)> script = new();
+    readonly ScriptedPointer finger = new();
     float nextAt;
     string lastStep = "", lastScreen = "";
 
     public override void LateUpdate()
     {
-        if (script.Count > 0)
-        {
-            var (pos, down) = script.Dequeue();
-            Point(pos, down);
-            return;
-        }
+        if (finger.Next(gameObject.world)) return;
         if (finished || Time.time < nextAt) return;
         var manager = ScreenManager.instance;
         if (manager == null || manager.blend == null || manager.blend.transform.localScale.X > 0.01f) return;
@@ -86,9 +81,9 @@ public class JourneyRobot : Component
             // a quick swipe moves one page
             float dir = page < target ? -1f : 1f;
             var from = new Vector2(-dir * 3f, -3.5f);
-            script.Enqueue((from, false));
-            for (int i = 0; i <= 6; i++) script.Enqueue((from + new Vector2(dir * i, 0f), true));
-            script.Enqueue((from + new Vector2(dir * 6f, 0f), false));
+            finger.Enqueue(from, false);
+            for (int i = 0; i <= 6; i++) finger.Enqueue(from + new Vector2(dir * i, 0f), true);
+            finger.Enqueue(from + new Vector2(dir * 6f, 0f), false);
             swipes++;
             Wait("swipe to theme page " + (target + 1));
             return;
@@ -127,10 +122,7 @@ public class JourneyRobot : Component
 
     void Tap(Vector2 at, string step)
     {
-        script.Enqueue((at, false));
-        script.Enqueue((at, true));
-        script.Enqueue((at, true));
-        script.Enqueue((at, false));
+        finger.Tap(at);
         Wait(step);
     }
 
@@ -139,13 +131,5 @@ public class JourneyRobot : Component
         nextAt = Time.time + pause;
         if (step != lastStep) Log.Write($"autoplay: {step} at frame {Time.frameCount}");
         lastStep = step;
-    }
-
-    void Point(Vector2 world, bool down)
-    {
-        var cam = Camera.main;
-        if (cam == null) return;
-        var px = cam.WorldToScreenPoint(new Vector3(world, 0));
-        gameObject.world?.input.SetMouse(new Vector2(px.X, px.Y), down);
     }
 }

@@ -16,17 +16,12 @@ public class MenuRobot : Component
     /// <summary>Seconds between two taps, so every screen has settled before the next one.</summary>
     public float pause = 0.6f;
     public bool played { get; private set; }
-    readonly Queue<(Vector2 pos, bool down)> script = new();
+    readonly ScriptedPointer finger = new();
     float nextAt;
 
     public override void LateUpdate()
     {
-        if (script.Count > 0)
-        {
-            var (pos, down) = script.Dequeue();
-            Point(pos, down);
-            return;
-        }
+        if (finger.Next(gameObject.world)) return;
         if (Time.time < nextAt) return;
         var manager = ScreenManager.instance;
         if (manager == null || manager.blend == null || manager.blend.transform.localScale.X > 0.01f) return;
@@ -54,18 +49,7 @@ public class MenuRobot : Component
 
     void Tap(Vector2 at)
     {
-        script.Enqueue((at, false));
-        script.Enqueue((at, true));
-        script.Enqueue((at, true));
-        script.Enqueue((at, false));
+        finger.Tap(at);
         nextAt = Time.time + pause;
-    }
-
-    void Point(Vector2 world, bool down)
-    {
-        var cam = Camera.main;
-        if (cam == null) return;
-        var px = cam.WorldToScreenPoint(new Vector3(world, 0));
-        gameObject.world?.input.SetMouse(new Vector2(px.X, px.Y), down);
     }
 }

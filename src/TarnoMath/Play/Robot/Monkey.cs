@@ -334,13 +334,7 @@ public sealed class Monkey
         Pause(random.Next(1, 15), what);
     }
 
-    static void Point(Vector2 at, bool down)
-    {
-        var cam = Camera.main;
-        if (cam == null || World.Current == null) return;
-        var px = cam.WorldToScreenPoint(new Vector3(at, 0));
-        World.Current.input.SetMouse(new Vector2(px.X, px.Y), down);
-    }
+    static void Point(Vector2 at, bool down) => ScriptedPointer.Move(World.Current, at, down);
 
     float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
 

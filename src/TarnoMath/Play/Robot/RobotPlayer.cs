@@ -24,8 +24,7 @@ public class RobotPlayer : Component
     public string description { get; private set; } = "";
     string lastAction = "";
 
-    readonly Queue<(Vector2 pos, bool down)> script = new();
-    Vector2 pointer;
+    readonly ScriptedPointer finger = new();
     int quiet;
     int gameActions;
     GameData? lastGame;
@@ -36,18 +35,16 @@ public class RobotPlayer : Component
     // the game was started over with the reset button this many times; later attempts vary the order of choices
     int attempt;
 
-    public bool busy => script.Count > 0;
+    public bool busy => finger.busy;
 
     public override void LateUpdate()
     {
-        if (script.Count > 0)
+        if (finger.Next(gameObject.world))
         {
-            var (pos, down) = script.Dequeue();
-            Point(pos, down);
             quiet = 0;
             return;
         }
-        Point(pointer, false);
+        finger.Put(gameObject.world, finger.position, false);
         if (!ReadyToAct()) { quiet = 0; return; }
         if (++quiet < settleFrames) return;
         quiet = 0;
@@ -69,15 +66,6 @@ public class RobotPlayer : Component
         gameActions++;
         pendingBefore = now;
         pendingKey = lastAction;
-    }
-
-    void Point(Vector2 world, bool down)
-    {
-        pointer = world;
-        var cam = Camera.main;
-        if (cam == null) return;
-        var px = cam.WorldToScreenPoint(new Vector3(world, 0));
-        gameObject.world?.input.SetMouse(new Vector2(px.X, px.Y), down);
     }
 
     static bool ReadyToAct()
@@ -121,9 +109,7 @@ public class RobotPlayer : Component
         var at = button.transform.position;
         var p = new Vector2(at.X, at.Y);
         description = "start over";
-        script.Enqueue((p, false));
-        script.Enqueue((p, true));
-        script.Enqueue((p, false));
+        finger.Tap(p, heldFrames: 1);
         attempt++;
         gameActions = 0;
         fruitless.Clear();
@@ -226,11 +212,11 @@ public class RobotPlayer : Component
     {
         lastAction = CutKey(cut);
         description = $"cut {(cut.vertical ? "vertical" : "horizontal")} {cut.side} into {cut.leaving}+{cut.rest}";
-        script.Enqueue((cut.start, false));
-        script.Enqueue((cut.start, true));
-        foreach (var p in Path(cut.start, cut.end, swipeStep)) script.Enqueue((p, true));
-        script.Enqueue((cut.end, true));
-        script.Enqueue((cut.end, false));
+        finger.Enqueue(cut.start, false);
+        finger.Enqueue(cut.start, true);
+        foreach (var p in Path(cut.start, cut.end, swipeStep)) finger.Enqueue(p, true);
+        finger.Enqueue(cut.end, true);
+        finger.Enqueue(cut.end, false);
         return true;
     }
 
@@ -304,15 +290,15 @@ public class RobotPlayer : Component
 
     void Drag(Vector2 from, Vector2 to)
     {
-        script.Enqueue((from, false));
-        script.Enqueue((from, true));
-        script.Enqueue((from, true));
+        finger.Enqueue(from, false);
+        finger.Enqueue(from, true);
+        finger.Enqueue(from, true);
         // up first, then across: the group leaves the ground before it travels
         var up = new Vector2(from.X, Math.Max(from.Y, to.Y));
-        foreach (var p in Path(from, up, dragStep)) script.Enqueue((p, true));
-        foreach (var p in Path(up, to, dragStep)) script.Enqueue((p, true));
-        for (int i = 0; i < 4; i++) script.Enqueue((to, true));
-        script.Enqueue((to, false));
+        foreach (var p in Path(from, up, dragStep)) finger.Enqueue(p, true);
+        foreach (var p in Path(up, to, dragStep)) finger.Enqueue(p, true);
+        for (int i = 0; i < 4; i++) finger.Enqueue(to, true);
+        finger.Enqueue(to, false);
     }
 
     static IEnumerable<Vector2> Path(Vector2 a, Vector2 b, float step)

@@ -6,12 +6,14 @@ namespace TarnoMath.Tests.Audio.Synth;
 public sealed class SoundCacheTests : IDisposable
 {
     readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("tarno-sounds-");
-    readonly float[] tune = { 0f, 0.25f, -0.5f, 0.125f };
+    readonly float[] rendered = { 0f, 0.25f, -0.5f, 0.125f };
+    // the samples as kept: 16-bit
+    readonly short[] tune = { 0, 8192, -16384, 4096 };
     int renders;
 
     public void Dispose() => temp.Delete(true);
 
-    float[] Render() { renders++; return (float[])tune.Clone(); }
+    float[] Render() { renders++; return (float[])rendered.Clone(); }
 
     [Fact]
     public void ARenderedClipIsReadBackWithoutRenderingAgain()
@@ -75,10 +77,10 @@ public sealed class SoundCacheTests : IDisposable
     public void TheBankReadFromTheCacheHoldsTheSamplesItRendered()
     {
         var cache = new SoundCache(temp.FullName);
-        var rendered = SoundBank.Render(SoundBank.DefaultDirectory, cache);
+        var first = SoundBank.Render(SoundBank.DefaultDirectory, cache);
         var read = SoundBank.Render(SoundBank.DefaultDirectory, cache);
-        Assert.Equal(rendered.Clips.Select(c => c.name), read.Clips.Select(c => c.name));
-        for (int i = 0; i < rendered.Clips.Count; i++) Assert.Equal(rendered.Clips[i].samples, read.Clips[i].samples);
+        Assert.Equal(first.Clips.Select(c => c.name), read.Clips.Select(c => c.name));
+        for (int i = 0; i < first.Clips.Count; i++) Assert.Equal(first.Clips[i].pcm, read.Clips[i].pcm);
         Assert.Equal(SoundBank.LoopNames.Count + SoundBank.EffectNames.Count, Directory.GetFiles(temp.FullName, "*.pcm").Length);
     }
 }

@@ -37,7 +37,7 @@ public class WavExportTests
             var bank = SoundBank.Shared;
             Assert.Equal(bank.Clips.Select(c => c.name + ".wav"), written.Select(Path.GetFileName));
             foreach (var clip in bank.Clips)
-                Assert.Equal(44 + 2 * clip.samples.Length, new FileInfo(Path.Combine(dir, "sub", clip.name + ".wav")).Length);
+                Assert.Equal(44 + 2 * clip.pcm.Length, new FileInfo(Path.Combine(dir, "sub", clip.name + ".wav")).Length);
         }
         finally
         {

@@ -1,0 +1,108 @@
+using System.Runtime;
+using System.Runtime.InteropServices;
+using TarnoMath.Engine;
+
+namespace TarnoMath.Desktop;
+
+/// <summary>
+/// Gives back to the system the memory that starting used and playing does not: the collector's free space, the
+/// C heap's free pages, and the pages of program code that ran only while starting (the shader compiler behind
+/// the software OpenGL above all). Code pages are clean copies of their library files, so the system reads them in
+/// again, unnoticed, whenever they run once more.
+/// </summary>
+public static class MemoryTrim
+{
+    /// <summary>
+    /// Keeps the C heap to two arenas. Each thread that allocates would otherwise get its own, and the renderer's
+    /// helper threads each keep a few megabytes of one they hardly use. Called before any of those threads exist.
+    /// </summary>
+    public static void LimitArenas()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { mallopt(MallocArenaMax, 2); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    /// <summary>A compacting collection, the C heap trimmed, and code that has not run since start let go; returns the code bytes let go.</summary>
+    public static long AfterStart()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            malloc_trim(0);
+            return ReleaseCode(File.ReadLines("/proc/self/smaps"));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>A private, executable mapping of a library file, with the pages it holds.</summary>
+    public readonly record struct CodeMapping(nint start, nint end, string file, long residentBytes, long privateCopyBytes);
+
+    /// <summary>
+    /// The executable file mappings of a process's smaps text. Only those whose pages are all still the file's own
+    /// (no private copy written by a relocation) can be dropped and read in again unchanged.
+    /// </summary>
+    public static List<CodeMapping> CodeMappings(IEnumerable<string> smaps)
+    {
+        var found = new List<CodeMapping>();
+        nint start = 0, end = 0;
+        string? file = null;
+        long rss = 0;
+        foreach (var line in smaps)
+        {
+            int dash = line.IndexOf('-');
+            int space = line.IndexOf(' ');
+            if (dash > 0 && space > dash && IsHex(line.AsSpan(0, dash)))
+            {
+                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                start = (nint)Convert.ToInt64(line[..dash], 16);
+                end = (nint)Convert.ToInt64(line[(dash + 1)..space], 16);
+                string path = parts.Length >= 6 ? parts[5].Trim() : "";
+                file = parts[1] == "r-xp" && path.StartsWith('/') && !path.EndsWith("(deleted)", StringComparison.Ordinal) ? path : null;
+                rss = 0;
+            }
+            else if (file != null && line.StartsWith("Rss:", StringComparison.Ordinal)) rss = Kilobytes(line);
+            else if (file != null && line.StartsWith("Anonymous:", StringComparison.Ordinal))
+            {
+                found.Add(new CodeMapping(start, end, file, rss, Kilobytes(line)));
+                file = null;
+            }
+        }
+        return found;
+    }
+
+    static long ReleaseCode(IEnumerable<string> smaps)
+    {
+        long released = 0;
+        foreach (var m in CodeMappings(smaps))
+        {
+            if (m.privateCopyBytes != 0 || m.residentBytes == 0) continue;
+            if (madvise(m.start, (nuint)(m.end - m.start), MadviseDontNeed) == 0) released += m.residentBytes;
+        }
+        return released;
+    }
+
+    static bool IsHex(ReadOnlySpan<char> s)
+    {
+        foreach (char c in s) if (!char.IsAsciiHexDigit(c)) return false;
+        return s.Length > 0;
+    }
+
+    static long Kilobytes(string line)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length >= 2 && long.TryParse(parts[1], out long kb) ? kb * 1024 : 0;
+    }
+
+    const int MallocArenaMax = -8;
+    const int MadviseDontNeed = 4;
+
+    [DllImport("libc")] static extern int mallopt(int param, int value);
+    [DllImport("libc")] static extern int malloc_trim(nuint pad);
+    [DllImport("libc")] static extern int madvise(nint addr, nuint length, int advice);
+}
