@@ -217,13 +217,9 @@ public class ViewBands : Component
         bands.bottom = bottom;
         SpriteRenderer Band(string name, Color32 color)
         {
-            var go = new GameObject(name, holder);
-            var sr = go.AddComponent<SpriteRenderer>();
-            sr.sprite = Image;
-            sr.sortingLayerName = layer;
-            sr.sortingOrder = order;
-            sr.color = color;
-            return sr;
+            var band = Scenes.SceneKit.Sprite(name, Image, holder, null, Vector2.One, order, layer);
+            band.color = color;
+            return band;
         }
         if (aboveColor is { } a) bands.above = Band("bandAbove", a);
         if (belowColor is { } b) bands.below = Band("bandBelow", b);
