@@ -1,8 +1,10 @@
 using TarnoMath.Scenes;
 using System.Diagnostics;
 using System.Runtime;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TarnoMath.Engine;
+using TarnoMath.Audio.Synth;
 
 namespace TarnoMath.Desktop;
 
@@ -20,6 +22,7 @@ public sealed class DesktopHost
     SubBufferCopy? copier;
     RaylibAudio? audio;
     readonly Stopwatch clock = new();
+    readonly FrameTimes frameTimes = new(Log.Write);
     double firstFrameMs = -1, lastStep, nextTick, lastFullCopy;
     bool focused, triedAudio;
     int frame, collectedAfter, preparedAfter = -1, swapFrames, trimAt = -1;
@@ -30,6 +33,8 @@ public sealed class DesktopHost
         this.options = options;
         shooting = options.screenshot != null || options.journey != null;
         if (options.journey != null) journey = new JourneyShots(options.journey);
+        // sounds the cache lacks (the first start, a new build) are rendered while the game runs
+        SoundBank.renderInBackground = true;
     }
 
     readonly JourneyShots? journey;
@@ -43,7 +48,10 @@ public sealed class DesktopHost
     public int Run()
     {
         int exit = Open();
-        while (exit == 0 && !Raylib.WindowShouldClose() && !world.quitRequested && journey?.done != true)
+        // asked to end from outside (a session that closes, Ctrl+C), the game quits as if its window were closed
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        while (exit == 0 && !stopAsked && !Raylib.WindowShouldClose() && !world.quitRequested && journey?.done != true)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = shooting ? FixedStep : Math.Clamp((float)(now - lastStep), 1e-4f, 0.1f);
@@ -60,6 +68,14 @@ public sealed class DesktopHost
             Log.Write($"{renderer.drawnFrames} of {frame} frames drawn, {renderer.drawnPixels / Math.Max(1.0, renderer.drawnFrames) / Math.Max(1, Screen.width * Screen.height):P0} of the window each");
         Close();
         return exit;
+    }
+
+    volatile bool stopAsked;
+
+    void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopAsked = true;
     }
 
     /// <summary>Opens the window and builds the scene; 0 when the game can run, else the exit code.</summary>
@@ -82,7 +98,8 @@ public sealed class DesktopHost
         Screen.width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         world.LoadSceneNow(options.scene);
-        // the first picture shows what is ready; images still being rasterised follow when they are
+        // a frame shows what is ready; images still being rasterised follow when they are, so play never waits
+        // for one; pictures saved by a run wait, to be exact
         textures.waitForImages = shooting;
 
         copier = SubBufferCopy.TryOpen();
@@ -110,6 +127,7 @@ public sealed class DesktopHost
         var textures = this.textures!;
         var renderer = this.renderer!;
         int exit = 0;
+        long started = Stopwatch.GetTimestamp();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Screen.width = Math.Max(1, w);
         Screen.height = Math.Max(1, h);
@@ -124,6 +142,7 @@ public sealed class DesktopHost
             return 1;
         }
         world.audio.Update();
+        long stepped = Stopwatch.GetTimestamp();
         textures.FollowUnloads(world);
         // images of the scene, shown or not yet, are rasterised ahead on the worker
         if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0)
@@ -146,6 +165,7 @@ public sealed class DesktopHost
         string? journeyShot = journey?.Due(world);
         if (journeyShot != null) renderer.Invalidate();
         var regions = Raylib.IsWindowMinimized() ? NoRegions : renderer.Changes(world.BuildDrawList(), Screen.width, Screen.height);
+        long compared = Stopwatch.GetTimestamp(), drawn = compared;
         // the window shows the kept picture again now and then, in case something covered it meanwhile
         bool refresh = copier != null && !shooting && now - lastFullCopy > 1.0;
         if (regions.Count > 0 || last || refresh || journeyShot != null)
@@ -181,6 +201,7 @@ public sealed class DesktopHost
                 if (copier != null) renderer.Invalidate();
             }
             if (swapFrames > 0) swapFrames--;
+            drawn = Stopwatch.GetTimestamp();
             if (firstFrameMs < 0) firstFrameMs = clock.Elapsed.TotalMilliseconds;
             if (audio == null && !triedAudio) OpenAudio();
             if (collectedAfter != world.scenesLoaded)
@@ -194,7 +215,24 @@ public sealed class DesktopHost
         }
         else Raylib.PollInputEvents();
         if (frame == trimAt && collectedAfter == world.scenesLoaded) Trim();
+        long ended = Stopwatch.GetTimestamp();
+        double ms = Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds;
+        frameTimes.Add(world.activeScene, frame, ms,
+            ms > FrameTimes.LongMs ? LongFrame(started, stepped, compared, drawn, ended, regions, last || journeyShot != null, textures.waited) : null);
+        textures.waited.Clear();
         return exit;
+    }
+
+    /// <summary>Where a long frame's time went.</summary>
+    static string LongFrame(long started, long stepped, long compared, long drawn, long ended, List<PixelRect> regions, bool picture, List<string> waited)
+    {
+        static string Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        long area = 0;
+        foreach (var r in regions) area += r.Area;
+        double share = area / (double)Math.Max(1, Screen.width * Screen.height);
+        return $"step {Ms(started, stepped)} ms, images and compare {Ms(stepped, compared)} ms, drawing {Ms(compared, drawn)} ms "
+            + $"({share:P0} of the window{(picture ? ", saving a picture" : "")}), after it {Ms(drawn, ended)} ms"
+            + (waited.Count > 0 ? $"; images waited for: {string.Join(", ", waited)}" : "");
     }
 
     /// <summary>
@@ -214,7 +252,9 @@ public sealed class DesktopHost
     void OpenAudio()
     {
         triedAudio = true;
-        textures!.waitForImages = true;
+        // the sounds are read, and those the cache lacks start rendering, while the first screen shows
+        try { _ = SoundBank.Shared; }
+        catch (Exception e) when (e is IOException or ScoreFormatException) { }
         audio = RaylibAudio.TryOpen();
         if (audio == null) return;
         // music that started before the device was open plays on it from here
@@ -226,6 +266,7 @@ public sealed class DesktopHost
 
     public void Close()
     {
+        frameTimes.Finish();
         world?.Quit();
         audio?.Dispose();
         renderer?.Dispose();

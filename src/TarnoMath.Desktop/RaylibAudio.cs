@@ -33,7 +33,13 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     public void Play(AudioSource source)
     {
         var clip = source.clip;
-        if (clip == null || clip.pcm.Length == 0) return;
+        if (clip == null) return;
+        if (clip.pcm.Length == 0)
+        {
+            // a loop still being rendered starts when it is ready; an effect that is not ready stays unheard
+            if (source.loop && !clip.ready) looping.Add(source);
+            return;
+        }
         var alias = Voice(source, clip);
         Raylib.StopSound(alias);
         Raylib.SetSoundVolume(alias, source.volume);
@@ -57,14 +63,17 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Update()
     {
-        List<AudioSource>? gone = null;
+        List<AudioSource>? gone = null, arrived = null;
         foreach (var s in looping)
         {
             if (s.gameObject == null || s.gameObject.isDestroyed) { (gone ??= new()).Add(s); continue; }
-            if (voices.TryGetValue(s, out var v) && !Raylib.IsSoundPlaying(v.alias)) Raylib.PlaySound(v.alias);
+            if (voices.TryGetValue(s, out var v) && ReferenceEquals(v.clip, s.clip)) { if (!Raylib.IsSoundPlaying(v.alias)) Raylib.PlaySound(v.alias); }
+            else if (s.clip is { ready: true }) (arrived ??= new()).Add(s);
         }
         if (gone != null)
             foreach (var s in gone) Forget(s);
+        if (arrived != null)
+            foreach (var s in arrived) { looping.Remove(s); Play(s); }
     }
 
     void Forget(AudioSource s)

@@ -51,8 +51,9 @@ public sealed class Renderer : IDisposable
     public List<PixelRect> Changes(DrawList list, int width, int height)
     {
         if (textures.SetDensity(PixelsPerUnit(height, list.orthographicSize))) shown = null;
-        // an image a drawn frame had to leave out has arrived: the frame is drawn whole with it
-        if (textures.UploadReady()) shown = null;
+        // images a drawn frame had to leave out have arrived: the items showing them are drawn again
+        if (textures.UploadReady() is { } arrived && shown != null)
+            shown.items.RemoveAll(it => it.item.image != null && arrived.Contains(it.item.image));
         next = ScreenFrame.Place(list, width, height, MeasureText);
         frames++;
         var regions = FrameChanges.Between(shown, next);
@@ -136,26 +137,48 @@ public sealed class Renderer : IDisposable
     sealed class StillPicture
     {
         readonly bool transparent;
-        readonly Dictionary<(object?, int), long> items = new();
+        readonly Dictionary<(object?, int), (long since, PixelRect bounds)> items = new();
+        readonly Dictionary<(object?, int), long> taken = new();
+        readonly List<PixelRect> dirty = new();
         RenderTexture2D texture;
         bool hasTexture;
+        Color32 background;
 
         public StillPicture(bool transparent) => this.transparent = transparent;
 
         /// <summary>The items of the frame the picture shows as they are now: those still ever since it was drawn.</summary>
         public bool[] Kept(ScreenFrame frame, long now, bool[]? taken)
         {
-            bool Same(int i) => (taken == null || !taken[i]) && items.TryGetValue(frame.items[i].identity, out var since) && since == now - frame.items[i].still;
+            bool Same(int i) => (taken == null || !taken[i]) && items.TryGetValue(frame.items[i].identity, out var kept) && kept.since == now - frame.items[i].still;
             return transparent ? frame.InFront(Same) : frame.Behind(Same);
         }
 
         /// <summary>True when every item in the picture is still kept, so the picture shows this frame's items.</summary>
         public bool Holds(bool[] kept) => kept.Count(k => k) == items.Count;
 
+        /// <summary>
+        /// Makes the picture show the items <paramref name="which"/> names. Only the pixels of items that joined or
+        /// left it are drawn again: elsewhere the same items cover every pixel in the same order as before.
+        /// </summary>
         public void Draw(Renderer r, ScreenFrame frame, bool[] which, long now)
         {
+            bool whole = !hasTexture || items.Count == 0 || texture.Texture.Width != frame.width
+                || texture.Texture.Height != frame.height || background != frame.background;
+            dirty.Clear();
+            taken.Clear();
+            for (int i = 0; i < which.Length; i++)
+            {
+                if (!which[i]) continue;
+                var it = frame.items[i];
+                taken[it.identity] = now - it.still;
+                if (!items.TryGetValue(it.identity, out var kept) || kept.since != now - it.still) dirty.Add(it.bounds);
+            }
+            foreach (var (identity, kept) in items)
+                if (!taken.TryGetValue(identity, out long since) || since != kept.since) dirty.Add(kept.bounds);
             items.Clear();
-            for (int i = 0; i < which.Length; i++) if (which[i]) items[frame.items[i].identity] = now - frame.items[i].still;
+            for (int i = 0; i < which.Length; i++)
+                if (which[i]) items[frame.items[i].identity] = (now - frame.items[i].still, frame.items[i].bounds);
+            background = frame.background;
             if (items.Count == 0) return;
             if (!hasTexture || texture.Texture.Width != frame.width || texture.Texture.Height != frame.height)
             {
@@ -163,11 +186,23 @@ public sealed class Renderer : IDisposable
                 texture = ColourTarget(frame.width, frame.height);
                 hasTexture = true;
             }
+            var regions = whole ? new List<PixelRect> { new(0, 0, frame.width, frame.height) } : FrameChanges.Merge(dirty, frame.width, frame.height);
+            if (regions.Count == 0) return;
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(texture);
-            Raylib.ClearBackground(transparent ? new Color(0, 0, 0, 0) : ToColor(frame.background));
-            for (int i = 0; i < which.Length; i++) if (which[i]) r.DrawItem(frame.items[i]);
-            r.SetBlend(BlendMode.Alpha);
+            var clear = transparent ? new Color(0, 0, 0, 0) : ToColor(frame.background);
+            foreach (var region in regions)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(region.x, frame.height - region.bottom, region.width, region.height);
+                Raylib.ClearBackground(clear);
+                for (int i = 0; i < which.Length; i++)
+                    if (which[i] && frame.items[i].bounds.Intersects(region)) r.DrawItem(frame.items[i]);
+                r.SetBlend(BlendMode.Alpha);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
             Raylib.EndTextureMode();
         }
 

@@ -43,12 +43,14 @@ public sealed class SvgTextures : IDisposable
     float density;
 
     /// <summary>
-    /// When false, an image that is not ready yet is left out of the frame instead of waited for (and
-    /// <see cref="missed"/> says so), so the first picture shows what is ready.
+    /// When false, an image that is not ready yet is left out of the frame instead of waited for, and
+    /// <see cref="UploadReady"/> names it once it has arrived, so play never stops for an image being rasterised.
     /// </summary>
     public bool waitForImages { get; set; } = true;
-    /// <summary>True when an image was left out of a frame and has not arrived since.</summary>
-    public bool missed { get; private set; }
+    /// <summary>Images a frame had to wait for (rasterised or still being rasterised when drawn), since the host last took the list.</summary>
+    public List<string> waited { get; } = new();
+    // images left out of a frame that have not arrived since
+    readonly HashSet<string> missed = new(StringComparer.Ordinal);
 
     /// <summary>Pixels per world unit the images are rasterised at.</summary>
     public float Density => density;
@@ -81,13 +83,15 @@ public sealed class SvgTextures : IDisposable
         {
             if (e.job != null)
             {
-                if (!waitForImages && !e.job.done.IsSet) { missed = true; return null; }
+                if (!waitForImages && !e.job.done.IsSet) { missed.Add(image); return null; }
+                if (!e.job.done.IsSet) waited.Add(image);
                 Finish(e);
             }
             if (!e.ok) return null;
             float wanted = Wanted(image, drawnSize);
             if (wanted <= e.pixelsPerUnit * 1.25f || e.pixelsPerUnit >= Limit(image)) return e.texture;
             Raylib.UnloadTexture(e.texture);
+            waited.Add(image + " (larger)");
             return Make(image, e, Math.Min(wanted * 2f, Limit(image)));
         }
         e = new Entry();
@@ -100,9 +104,10 @@ public sealed class SvgTextures : IDisposable
         if (!waitForImages)
         {
             Queue(image, e, Math.Min(Wanted(image, drawnSize), Limit(image)));
-            missed = true;
+            missed.Add(image);
             return null;
         }
+        waited.Add(image);
         return Make(image, e, Math.Min(Wanted(image, drawnSize), Limit(image)));
     }
 
@@ -137,20 +142,18 @@ public sealed class SvgTextures : IDisposable
         }
     }
 
-    /// <summary>Uploads the images the worker has finished; true when any arrived that a frame had to leave out.</summary>
-    public bool UploadReady()
+    /// <summary>Uploads the images the worker has finished; the ones among them a frame had to leave out, or null.</summary>
+    public List<string>? UploadReady()
     {
-        bool arrived = false;
+        List<string>? arrived = null;
         foreach (var (image, e) in cache)
             if (e.job is { } job && job.done.IsSet)
             {
                 Finish(e);
                 if (!e.ok && reportedMissing.Add(image)) Log.Write($"image {image} could not be read");
-                arrived = true;
+                if (missed.Remove(image)) (arrived ??= new()).Add(image);
             }
-        if (!arrived || !missed) return false;
-        missed = false;
-        return true;
+        return arrived;
     }
 
     /// <summary>Waits for the entry's job and uploads what it drew.</summary>

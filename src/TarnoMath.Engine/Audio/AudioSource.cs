@@ -37,6 +37,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (clip == null || !isActiveAndEnabled) return;
+        if (!clip.ready) clip.wanted = true;
         Device?.Play(this);
     }
 

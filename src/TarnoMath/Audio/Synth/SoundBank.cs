@@ -17,10 +17,21 @@ public sealed class SoundBank
     /// <summary>The scores, shipped next to the binaries.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "audio");
 
-    static readonly Lazy<SoundBank> shared = new(() => Render(DefaultDirectory, new SoundCache(SoundCache.DefaultFolder())));
+    static readonly Lazy<SoundBank> shared = new(() => renderInBackground
+        ? Load(DefaultDirectory, new SoundCache(SoundCache.DefaultFolder()))
+        : Render(DefaultDirectory, new SoundCache(SoundCache.DefaultFolder())));
 
     /// <summary>The bank of the shipped scores, read from the sound cache or rendered on first use.</summary>
     public static SoundBank Shared => shared.Value;
+
+    /// <summary>
+    /// When set before <see cref="Shared"/> is first used, clips the cache does not hold are rendered in the
+    /// background (see <see cref="Load"/>) instead of before the bank is returned.
+    /// </summary>
+    public static bool renderInBackground { get; set; }
+
+    /// <summary>Threads rendering the clips of a bank in the background; done when all are ready.</summary>
+    public Task rendered { get; private set; } = Task.CompletedTask;
 
     readonly Dictionary<string, AudioClip> byName;
 
@@ -48,6 +59,127 @@ public sealed class SoundBank
     /// <exception cref="ScoreFormatException">A score is malformed.</exception>
     public static SoundBank Render(string scoreDirectory, SoundCache? cache = null)
     {
+        var plan = new Plan(scoreDirectory);
+        var clips = new AudioClip[plan.count];
+        // kept clips are read one after the other, which needs no helper threads; missing ones render side by side
+        var missing = new List<int>();
+        for (int i = 0; i < plan.count; i++)
+        {
+            if (cache?.Read(plan.NameOf(i), plan.SourceOf(i), Dsp.SampleRate) is { } kept) clips[i] = new AudioClip(plan.NameOf(i), kept, Dsp.SampleRate);
+            else missing.Add(i);
+        }
+        Parallel.ForEach(missing, i =>
+        {
+            var pcm = AudioClip.ToPcm16(plan.RenderClip(i));
+            cache?.Write(plan.NameOf(i), plan.SourceOf(i), pcm, Dsp.SampleRate);
+            clips[i] = new AudioClip(plan.NameOf(i), pcm, Dsp.SampleRate);
+        });
+        return plan.Bank(clips);
+    }
+
+    /// <summary>
+    /// Reads the scores and the clips the cache holds; the others are returned pending and rendered on background
+    /// threads (then kept in the cache): first any clip something asked to play meanwhile, else the effects, which
+    /// the first screens need, then the loops in the order the game reaches them. A pending clip sounds as silence.
+    /// </summary>
+    /// <exception cref="ScoreFormatException">A score is malformed.</exception>
+    public static SoundBank Load(string scoreDirectory, SoundCache cache)
+    {
+        var plan = new Plan(scoreDirectory);
+        var clips = new AudioClip[plan.count];
+        var missing = new List<int>();
+        for (int i = 0; i < plan.count; i++)
+        {
+            if (cache.Read(plan.NameOf(i), plan.SourceOf(i), Dsp.SampleRate) is { } kept) clips[i] = new AudioClip(plan.NameOf(i), kept, Dsp.SampleRate);
+            else
+            {
+                clips[i] = AudioClip.Pending(plan.NameOf(i), Dsp.SampleRate);
+                missing.Add(i);
+            }
+        }
+        // effects first: the loops come after them in the order the game reaches them
+        missing.Sort((a, b) => plan.IsLoop(a) == plan.IsLoop(b) ? a.CompareTo(b) : plan.IsLoop(a) ? 1 : -1);
+        var bank = plan.Bank(clips);
+        if (missing.Count > 0) bank.rendered = RenderLater(plan, clips, missing, cache);
+        return bank;
+    }
+
+    static Task RenderLater(Plan plan, AudioClip[] clips, List<int> missing, SoundCache cache)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var taken = new bool[missing.Count];
+        var gate = new object();
+        int left = missing.Count;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        int Next()
+        {
+            lock (gate)
+            {
+                int pick = -1;
+                for (int k = 0; k < missing.Count; k++)
+                    if (!taken[k] && (pick < 0 || clips[missing[k]].wanted && !clips[missing[pick]].wanted)) pick = k;
+                if (pick < 0) return -1;
+                taken[pick] = true;
+                return missing[pick];
+            }
+        }
+        void Work()
+        {
+            for (int i = Next(); i >= 0; i = Next())
+            {
+                short[] pcm;
+                try
+                {
+                    pcm = AudioClip.ToPcm16(plan.RenderClip(i));
+                    cache.Write(plan.NameOf(i), plan.SourceOf(i), pcm, Dsp.SampleRate);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // a clip that cannot be made stays silent; the others still come
+                    Log.Write($"sound {plan.NameOf(i)} could not be rendered: {e.Message}");
+                    pcm = Array.Empty<short>();
+                }
+                clips[i].Fill(pcm);
+                if (Interlocked.Decrement(ref left) == 0)
+                {
+                    Log.Write($"{missing.Count} sounds rendered in the background in {started.ElapsedMilliseconds} ms");
+                    done.SetResult();
+                }
+            }
+        }
+        // one core stays with the game
+        int threads = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+        for (int t = 0; t < threads; t++)
+            new Thread(Work) { IsBackground = true, Name = "sound renderer", Priority = ThreadPriority.BelowNormal }.Start();
+        return done.Task;
+    }
+
+    /// <summary>The clips of a bank by number, loops first: their names, what each is rendered from, and how.</summary>
+    sealed class Plan
+    {
+        readonly (string path, string text)[] texts;
+        readonly Score[] scores;
+
+        public Plan(string scoreDirectory) => (texts, scores) = ReadScores(scoreDirectory);
+
+        public int count => scores.Length + EffectNames.Count;
+        public bool IsLoop(int i) => i < scores.Length;
+        public string NameOf(int i) => i < scores.Length ? LoopNames[i] : EffectNames[i - scores.Length];
+        public string SourceOf(int i) => i < scores.Length ? texts[i].text : "";
+
+        public float[] RenderClip(int i)
+        {
+            if (i >= scores.Length) return Synth.Effects.Render(NameOf(i));
+            var s = LoopRenderer.Render(scores[i]);
+            Dsp.Normalize(s, LoopLoudness, PeakCeiling);
+            return s;
+        }
+
+        public SoundBank Bank(AudioClip[] clips) => new(clips[..scores.Length], clips[scores.Length..]);
+    }
+
+    static ((string path, string text)[] texts, Score[] scores) ReadScores(string scoreDirectory)
+    {
         var texts = LoopNames.Select(name =>
         {
             string path = Path.Combine(scoreDirectory, name + ".score");
@@ -56,33 +188,6 @@ public sealed class SoundBank
         }).ToArray();
         // a malformed score is reported whether or not its sound is kept
         var scores = texts.Select(t => ScoreParser.Parse(t.text, Path.GetFileName(t.path))).ToArray();
-
-        int count = scores.Length + EffectNames.Count;
-        string NameOf(int i) => i < scores.Length ? LoopNames[i] : EffectNames[i - scores.Length];
-        string SourceOf(int i) => i < scores.Length ? texts[i].text : "";
-        float[] RenderClip(int i)
-        {
-            if (i >= scores.Length) return Synth.Effects.Render(NameOf(i));
-            var s = LoopRenderer.Render(scores[i]);
-            Dsp.Normalize(s, LoopLoudness, PeakCeiling);
-            return s;
-        }
-        var clips = new AudioClip[count];
-        // kept clips are read one after the other, which needs no helper threads; missing ones render side by side
-        var missing = new List<int>();
-        for (int i = 0; i < count; i++)
-        {
-            if (cache?.Read(NameOf(i), SourceOf(i), Dsp.SampleRate) is { } kept) clips[i] = new AudioClip(NameOf(i), kept, Dsp.SampleRate);
-            else missing.Add(i);
-        }
-        Parallel.ForEach(missing, i =>
-        {
-            var pcm = AudioClip.ToPcm16(RenderClip(i));
-            cache?.Write(NameOf(i), SourceOf(i), pcm, Dsp.SampleRate);
-            clips[i] = new AudioClip(NameOf(i), pcm, Dsp.SampleRate);
-        });
-        var loops = clips[..scores.Length];
-        var effects = clips[scores.Length..];
-        return new SoundBank(loops, effects);
+        return (texts, scores);
     }
 }

@@ -83,4 +83,36 @@ public sealed class SoundCacheTests : IDisposable
         for (int i = 0; i < first.Clips.Count; i++) Assert.Equal(first.Clips[i].pcm, read.Clips[i].pcm);
         Assert.Equal(SoundBank.LoopNames.Count + SoundBank.EffectNames.Count, Directory.GetFiles(temp.FullName, "*.pcm").Length);
     }
+
+    [Fact]
+    public async Task ABankLoadedBeforeItsSoundsAreKeptGetsThemRenderedInTheBackgroundAsTheyWouldBeAtOnce()
+    {
+        var cache = new SoundCache(temp.FullName);
+        var bank = SoundBank.Load(SoundBank.DefaultDirectory, cache);
+        await bank.rendered.WaitAsync(TimeSpan.FromMinutes(2));
+        var rendered = SoundBank.Render(SoundBank.DefaultDirectory);
+        for (int i = 0; i < rendered.Clips.Count; i++)
+        {
+            Assert.True(bank.Clips[i].ready);
+            Assert.Equal(rendered.Clips[i].pcm, bank.Clips[i].pcm);
+        }
+        Assert.Equal(SoundBank.LoopNames.Count + SoundBank.EffectNames.Count, Directory.GetFiles(temp.FullName, "*.pcm").Length);
+        // the next start reads them all
+        var again = SoundBank.Load(SoundBank.DefaultDirectory, cache);
+        Assert.True(again.rendered.IsCompleted);
+        Assert.All(again.Clips, c => Assert.True(c.ready));
+    }
+
+    [Fact]
+    public void APendingClipIsSilentUntilItsSamplesComeOnce()
+    {
+        var clip = TarnoMath.Engine.AudioClip.Pending("cut", 44100);
+        Assert.False(clip.ready);
+        Assert.Empty(clip.pcm);
+        Assert.Equal(0f, clip.length);
+        clip.Fill(new short[44100]);
+        Assert.True(clip.ready);
+        Assert.Equal(1f, clip.length);
+        Assert.Throws<InvalidOperationException>(() => clip.Fill(new short[10]));
+    }
 }
