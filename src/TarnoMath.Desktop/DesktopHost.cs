@@ -299,11 +299,12 @@ public sealed class DesktopHost
     bool OpenWindow()
     {
         MemoryTrim.LimitArenas();
-        // on a single core, Mesa's software rasteriser does best drawing in the game's own thread rather than
-        // handing each frame to helper threads that wait for the same core
-        if (OperatingSystem.IsLinux() && Environment.ProcessorCount == 1 && Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
+        // Mesa's software rasteriser wakes every helper thread for every frame it draws, however small the part
+        // that changed; most frames change little, so two helpers are enough (a whole window still draws in half
+        // the time of one), and on a single core it does best drawing in the game's own thread
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
         {
-            try { setenv("LP_NUM_THREADS", "0", 0); }
+            try { setenv("LP_NUM_THREADS", Environment.ProcessorCount == 1 ? "0" : "2", 0); }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }
         // the art is anti-aliased when it is rasterised, so the window needs no multisampling
