@@ -122,4 +122,36 @@ public class FrameChangesTests
         Assert.DoesNotContain(regions, r => r.Intersects(new PixelRect(W / 2 - 150, H / 2 + 40, 40, 40)));
         Assert.True(regions.Sum(r => r.Area) < W * H / 10, $"{layout}: {regions.Sum(r => r.Area)} pixels drawn again");
     }
+
+    /// <summary>
+    /// A harbour in little: the hull moves, the water over it is still, the shimmer over the water moves, a weed
+    /// over the shimmer is still; the sky behind all and the sun beside them are still.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "sky sun", "", "water")]
+    // a weed the shimmer lies under can only be laid with the water if nothing moving is drawn between them
+    [InlineData(true, "sky sun", "weed", "water")]
+    public void StillItemsArePicturedBehindInFrontOrBetweenTheChangingOnesWhereTheirOrderAllowsIt(bool weed, string behind, string inFront, string between)
+    {
+        var w = new TestWorld();
+        w.Camera(W, H);
+        w.Sprite("sky", size: new Vector2(20, 10), order: 0);
+        w.Sprite("sun", position: new Vector3(-6, 3, 0), order: 1);
+        w.Sprite("hull", position: new Vector3(0, -2, 0), size: new Vector2(4, 2), order: 2);
+        w.Sprite("water", position: new Vector3(0, -3, 0), size: new Vector2(16, 1), order: 3);
+        w.Sprite("shimmer", position: new Vector3(2, -3, 0), size: new Vector2(4, 1), order: 4);
+        if (weed) w.Sprite("weed", position: new Vector3(2.5f, -3, 0), size: new Vector2(1, 1), order: 5);
+        w.Step();
+        var frame = Place(w.world);
+        string Name(int i) => ((Component)frame.items[i].item.source).gameObject.name;
+        bool Still(int i) => Name(i) is not ("hull" or "shimmer");
+        string Names(bool[] which) => string.Join(" ", Enumerable.Range(0, which.Length).Where(i => which[i]).Select(Name));
+
+        var back = frame.Behind(Still);
+        var front = frame.InFront(i => !back[i] && Still(i));
+        var middle = frame.BestBetween(i => !back[i] && !front[i] && Still(i), i => back[i] || front[i]);
+        Assert.Equal((behind, inFront, between), (Names(back), Names(front), Names(middle)));
+        // the check of later frames keeps the picture between as long as nothing around it changed
+        Assert.Equal(between, Names(frame.Between(i => middle[i], i => back[i] || front[i])));
+    }
 }
