@@ -65,7 +65,7 @@ public sealed class DesktopHost
         if (shooting && frame > 1)
             Log.Write($"{frame} frames, first after {firstFrameMs:0.0} ms, then {(total - firstFrameMs) / (frame - 1):0.00} ms per frame on average");
         if (shooting && renderer != null)
-            Log.Write($"{renderer.drawnFrames} of {frame} frames drawn, {renderer.drawnPixels / Math.Max(1.0, renderer.drawnFrames) / Math.Max(1, Screen.width * Screen.height):P0} of the window each");
+            Log.Write($"{renderer.drawnFrames} of {frame} frames drawn, {renderer.drawnPixels / Math.Max(1.0, renderer.drawnFrames) / Math.Max(1, Screen.width * Screen.height):P0} of the window each, {renderer.shiftedFrames} moved whole, {renderer.shiftedPixels / Math.Max(1.0, renderer.shiftedFrames) / (Screen.width * Screen.height):P0} drawn over");
         Close();
         return exit;
     }
@@ -185,7 +185,7 @@ public sealed class DesktopHost
             if (copier != null && swapFrames == 0)
             {
                 Rlgl.DrawRenderBatchActive();
-                if (refresh || regions.Count == 1 && regions[0].Area >= (long)Screen.width * Screen.height)
+                if (refresh || renderer.shifted || regions.Count == 1 && regions[0].Area >= (long)Screen.width * Screen.height)
                 {
                     copier.Copy(new PixelRect(0, 0, Screen.width, Screen.height), Screen.height);
                     lastFullCopy = now;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using TarnoMath.Engine;
@@ -42,6 +43,15 @@ public sealed class Renderer : IDisposable
     public bool keepsPicture { get; set; }
     /// <summary>Frames that drew anything since the window opened.</summary>
     public int drawnFrames { get; private set; }
+    /// <summary>True when the frame drawn last moved the whole picture: the window shows all of it anew.</summary>
+    public bool shifted { get; private set; }
+    /// <summary>Frames that moved the whole picture instead of drawing it anew.</summary>
+    public int shiftedFrames { get; private set; }
+    /// <summary>Pixels drawn over the moved picture, over all frames that moved it.</summary>
+    public long shiftedPixels { get; private set; }
+    (int dx, int dy)? shift;
+    RenderTexture2D shiftCopy;
+
     /// <summary>Pixels drawn, over all drawn frames.</summary>
     public long drawnPixels { get; private set; }
 
@@ -58,7 +68,7 @@ public sealed class Renderer : IDisposable
             shown.items.RemoveAll(it => it.item.image != null && arrived.Contains(it.item.image));
         next = ScreenFrame.Place(list, width, height, MeasureText);
         frames++;
-        var regions = FrameChanges.Between(shown, next);
+        var regions = FrameChanges.Between(shown, next, keepsPicture && Blit.Value != null, out shift);
         if (regions.Count > 0 && !keepsPicture) regions = new List<PixelRect> { new(0, 0, width, height) };
         return regions;
     }
@@ -71,7 +81,13 @@ public sealed class Renderer : IDisposable
     {
         var frame = next ?? throw new InvalidOperationException("no frame was compared");
         shown = frame;
+        shifted = false;
         if (regions.Count == 0) return;
+        if (shift is { } by)
+        {
+            Shift(frame, by);
+            foreach (var r in regions) shiftedPixels += r.Area;
+        }
         var fromStill = StillItems(frame);
         int lastBetween = Array.LastIndexOf(fromStill, Between);
         foreach (var r in regions)
@@ -102,6 +118,50 @@ public sealed class Renderer : IDisposable
             Rlgl.DisableScissorTest();
         }
         drawnFrames++;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
+
+    [DllImport("libGL.so.1", CharSet = CharSet.Ansi)] static extern IntPtr glXGetProcAddressARB([MarshalAs(UnmanagedType.LPStr)] string name);
+
+    /// <summary>The driver's copy between framebuffers, where there is one.</summary>
+    static readonly Lazy<BlitFramebuffer?> Blit = new(() =>
+    {
+        try
+        {
+            var f = glXGetProcAddressARB("glBlitFramebuffer");
+            return f == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<BlitFramebuffer>(f);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    });
+
+    /// <summary>
+    /// Moves the picture on the window by the shift, through a copy of it: outside the regions drawn next, the
+    /// frame shows what the last one showed there, moved.
+    /// </summary>
+    void Shift(ScreenFrame frame, (int dx, int dy) by)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = frame.width, h = frame.height;
+        if (shiftCopy.Id == 0 || shiftCopy.Texture.Width != w || shiftCopy.Texture.Height != h)
+        {
+            if (shiftCopy.Id != 0) Raylib.UnloadRenderTexture(shiftCopy);
+            shiftCopy = StillPicture.ColourTarget(w, h);
+        }
+        const uint Read = 0x8CA8, Draw = 0x8CA9, Both = 0x8D40, Colour = 0x4000;
+        const int Nearest = 0x2600;
+        var blit = Blit.Value!;
+        Rlgl.BindFramebuffer(Read, 0);
+        Rlgl.BindFramebuffer(Draw, shiftCopy.Id);
+        blit(0, 0, w, h, 0, 0, w, h, Colour, Nearest);
+        Rlgl.BindFramebuffer(Read, shiftCopy.Id);
+        Rlgl.BindFramebuffer(Draw, 0);
+        // the buffers count rows from the bottom: a move down the screen is one down their rows
+        blit(0, 0, w, h, by.dx, -by.dy, w + by.dx, h - by.dy, Colour, Nearest);
+        Rlgl.BindFramebuffer(Both, 0);
+        shifted = true;
+        shiftedFrames++;
     }
 
     /// <summary>The last item drawn in this frame (not from a picture) that fills the region with an opaque shape, or -1.</summary>
@@ -288,7 +348,7 @@ public sealed class Renderer : IDisposable
         }
 
         /// <summary>A texture to draw into, without the depth buffer a render texture would carry: 2D drawing needs none.</summary>
-        static unsafe RenderTexture2D ColourTarget(int width, int height)
+        public static unsafe RenderTexture2D ColourTarget(int width, int height)
         {
             var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
             Rlgl.EnableFramebuffer(target.Id);
@@ -323,6 +383,8 @@ public sealed class Renderer : IDisposable
         behind.Dispose();
         inFront.Dispose();
         between.Dispose();
+        if (shiftCopy.Id != 0) Raylib.UnloadRenderTexture(shiftCopy);
+        shiftCopy = default;
     }
 
     /// <summary>The next frame is drawn whole, as after the window lost its pixels.</summary>

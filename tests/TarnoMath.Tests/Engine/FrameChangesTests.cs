@@ -154,4 +154,40 @@ public class FrameChangesTests
         // the check of later frames keeps the picture between as long as nothing around it changed
         Assert.Equal(between, Names(frame.Between(i => middle[i], i => back[i] || front[i])));
     }
+
+    [Theory]
+    [InlineData(false)]
+    // a sky that stays while the page slides over it leaves nothing to move: the frame is drawn whole
+    [InlineData(true)]
+    public void APageSlidingAsOneMovesTheLastPictureAndDrawsAgainOnlyWhatDidNotMoveWithIt(bool stillSky)
+    {
+        var w = new TestWorld();
+        w.Camera(W, H);
+        if (stillSky) w.Sprite("sky", size: new Vector2(20, 10), order: -1);
+        var page = w.Make("page");
+        w.Sprite("bg", page, size: new Vector2(20, 10), order: 0);
+        w.Sprite("level", page, position: new Vector3(-3, 1, 0), order: 1);
+        w.Sprite("button", position: new Vector3(-8, 4, 0), order: 2);
+        w.Step();
+        var shown = Place(w.world);
+        page.transform.localPosition = new Vector3(0.5f, 0, 0);
+        w.Step();
+        var regions = FrameChanges.Between(shown, Place(w.world), true, out var shift);
+        if (stillSky)
+        {
+            Assert.Null(shift);
+            Assert.Equal(new[] { new PixelRect(0, 0, W, H) }, regions);
+            return;
+        }
+        Assert.Equal((36, 0), shift);
+        // the button, where it stands and where the moved picture carries its old pixels, and the strip uncovered on the left
+        Assert.True(Covered(regions, new Vector2(-8, 4)));
+        Assert.True(Covered(regions, new Vector2(-7.5f, 4)));
+        Assert.True(Covered(regions, new Vector2(-8.7f, -4)));
+        Assert.False(Covered(regions, new Vector2(-2.5f, 1)));
+        Assert.True(regions.Sum(r => r.Area) < W * H / 4);
+        // without the window's picture to move, the same frame is drawn whole
+        Assert.Equal(new[] { new PixelRect(0, 0, W, H) }, FrameChanges.Between(shown, Place(w.world), false, out var none));
+        Assert.Null(none);
+    }
 }
