@@ -13,6 +13,8 @@ public sealed class World
 
     readonly List<GameObject> roots = new();
     readonly List<Component> live = new();
+    // the live cameras apart, in the order they woke, as the main camera is asked for many times a frame
+    readonly List<Camera> liveCameras = new();
     readonly List<Component> startQueue = new();
     readonly List<(GameObject? go, Component? c, double at)> destroyQueue = new();
     int templateDepth;
@@ -99,6 +101,9 @@ public sealed class World
         return null;
     }
 
+    /// <summary>The cameras woken and not destroyed, active or not, in the order they woke.</summary>
+    internal IReadOnlyList<Camera> Cameras => liveCameras;
+
     /// <summary>Every live component of type T, in any active object.</summary>
     public List<T> FindObjectsOfType<T>() where T : class =>
         live.Where(c => c is T && c.isActiveAndEnabled).Cast<T>().ToList();
@@ -124,6 +129,7 @@ public sealed class World
         if (c.awoken && c.enabledNotified) { c.enabledNotified = false; c.OnDisable(); }
         if (c.awoken) c.OnDestroy();
         live.Remove(c);
+        if (c is Camera camera) liveCameras.Remove(camera);
         startQueue.Remove(c);
         scheduler.ForgetComponent(c);
     }
@@ -141,6 +147,7 @@ public sealed class World
         {
             c.awoken = true;
             live.Add(c);
+            if (c is Camera camera) liveCameras.Add(camera);
             c.Awake();
             if (c.destroyed || c.gameObject.isDestroyed) return;
         }
@@ -337,6 +344,7 @@ public sealed class World
             if (c.awoken) c.OnDestroy();
             c.destroyed = true;
             live.Remove(c);
+            if (c is Camera camera) liveCameras.Remove(camera);
             startQueue.Remove(c);
         }
         scheduler.ForgetObject(go);

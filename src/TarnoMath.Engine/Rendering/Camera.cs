@@ -16,8 +16,9 @@ public sealed class Camera : Component
             var w = World.Current;
             if (w == null) return null;
             Camera? first = null;
-            foreach (var c in w.FindObjectsOfType<Camera>())
+            foreach (var c in w.Cameras)
             {
+                if (!c.isActiveAndEnabled) continue;
                 if (c.gameObject.name == "Main Camera") return c;
                 first ??= c;
             }

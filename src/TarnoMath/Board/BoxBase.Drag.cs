@@ -14,6 +14,8 @@ public partial class BoxBase
     /// <summary>Speed of the fall to the ground line, world units per second.</summary>
     public const float FallSpeed = 30f;
     bool shadowShownWhileDragged = true;
+    /// <summary>Where the group stood when the drag began.</summary>
+    Vector3 dragStart;
 
     static int remainder => GameScreen.task - Boat.chargeNum;
 
@@ -33,6 +35,7 @@ public partial class BoxBase
         raycastResult?.Clear();
         isActive = true;
         offset = pos - transform.position;
+        dragStart = transform.position;
         if (shadowHolder != null) shadowHolder.localScale = new Vector3(0.9f, 0.7f, 1f);
         foreach (var b in boxes)
         {
@@ -134,34 +137,18 @@ public partial class BoxBase
         {
             if (wasError) Game.instance?.setErrorReaction(charge, remainder);
             if (centerBox?.gridItem != null) transform.position = centerBox.gridItem.pos;
-            if (grid != null)
+            settleWhereReleased();
+            // a group would come to rest with a box above the view (put down high beside a tall stack, or joined
+            // onto one from above): it goes back to where it was picked up instead, as any refused drop does
+            if (grid != null && (getConnectable() || !releasedInSky()) && restsAboveView())
             {
-                // The join made is the one the markers of the last frame showed. They belong to the cells the
-                // group returns to (the last valid preview, kept while later places fail); looked at again from
-                // the snapped cell, two neighbours may stand equally near and the finger would choose. Any other
-                // drop looks again at the place it returns to: the last preview may have seen no cell (box
-                // centres on cell edges, so no group below either), its landing mark may come from a failed
-                // place, or the group is raised off a group that settled into its cells.
-                bool sideJoin = getConnectable() && newBoxBase == null;
-                bool shownHere = grid.currentBoxBase == this && getConnectable() && (grid.insertEnable || sideJoin);
-                var returned = transform.position;
-                LiftOffSettledGroups();
-                if (!shownHere || transform.position != returned) grid.searchItems(this, touchPos);
-            }
-            if (newBoxBase != null)
-            {
-                int a = 1000;
-                foreach (var b in bottomBoxes)
-                {
-                    var bp = b.transform.position;
-                    foreach (var n in newBoxBase.boxes)
-                    {
-                        var np = n.transform.position;
-                        if (np.X == bp.X && bp.Y - np.Y <= a) a = (int)MathF.Truncate(bp.Y - np.Y);
-                    }
-                }
-                // no column over the group below (a stale landing mark): the group is not sent down the field
-                if (a < 1000) transform.position -= new Vector3(0, a - 1, 0);
+                transform.position = dragStart;
+                // the join shown up there is not made; the place it returns to shows its own
+                hideMarker();
+                newBoxBase = null;
+                grid.connectableBoxBase = null;
+                grid.searchItems(this, touchPos);
+                settleWhereReleased();
             }
             isInSky = true;
             foreach (var b in boxes)
@@ -181,6 +168,60 @@ public partial class BoxBase
         SoundEffects.playSound("hitGround");
         grid?.checkBoxBaseBackup();
         isFalling = false;
+    }
+
+    /// <summary>
+    /// Where the released group comes to rest: on the cells it returns to, raised off a group that settled there,
+    /// and lowered onto the group below when it lands on one.
+    /// </summary>
+    void settleWhereReleased()
+    {
+        if (grid != null)
+        {
+            // The join made is the one the markers of the last frame showed. They belong to the cells the
+            // group returns to (the last valid preview, kept while later places fail); looked at again from
+            // the snapped cell, two neighbours may stand equally near and the finger would choose. Any other
+            // drop looks again at the place it returns to: the last preview may have seen no cell (box
+            // centres on cell edges, so no group below either), its landing mark may come from a failed
+            // place, or the group is raised off a group that settled into its cells.
+            bool sideJoin = getConnectable() && newBoxBase == null;
+            bool shownHere = grid.currentBoxBase == this && getConnectable() && (grid.insertEnable || sideJoin);
+            var returned = transform.position;
+            LiftOffSettledGroups();
+            if (!shownHere || transform.position != returned) grid.searchItems(this, touchPos);
+        }
+        if (newBoxBase != null)
+        {
+            int a = 1000;
+            foreach (var b in bottomBoxes)
+            {
+                var bp = b.transform.position;
+                foreach (var n in newBoxBase.boxes)
+                {
+                    var np = n.transform.position;
+                    if (np.X == bp.X && bp.Y - np.Y <= a) a = (int)MathF.Truncate(bp.Y - np.Y);
+                }
+            }
+            // no column over the group below (a stale landing mark): the group is not sent down the field
+            if (a < 1000) transform.position -= new Vector3(0, a - 1, 0);
+        }
+    }
+
+    /// <summary>True when a box of the group, where it stands now, rests on a cell of the sky region (or on none).</summary>
+    bool releasedInSky()
+    {
+        foreach (var b in boxes)
+            if (b.gridItem != null && !b.gridItem.isSky) return false;
+        return true;
+    }
+
+    /// <summary>True when a box of the group stands above the top row of cells the view shows whole.</summary>
+    bool restsAboveView()
+    {
+        if (grid == null) return false;
+        foreach (var b in boxes)
+            if (b.transform.position.Y > grid.topBorder + 0.01f) return true;
+        return false;
     }
 
     /// <summary>

@@ -18,6 +18,8 @@ public class GridBase : Component
 
     public List<BoxBase> boxes = new();
     public float bottomBorder, leftBorder, rightBorder;
+    /// <summary>The highest centre a carried box may have: the top row of cells wholly inside the view.</summary>
+    public float topBorder = 4.5f;
     /// <summary>The outermost cell centres: a group is put down only where every box has a cell.</summary>
     const float latticeLeft = Utils.fieldLeft + 0.5f - 0.01f, latticeRight = Utils.fieldRight - 0.5f + 0.01f;
     public Vector3 screenSize;
@@ -65,8 +67,9 @@ public class GridBase : Component
 
     /// <summary>
     /// The limits for unit-box centres from the visible area: the screen edges, but never over the docked boat's
-    /// wheelhouse or into the character's lane (there is no top limit: a group lifted high joins the group below
-    /// it when dropped). They follow the window when it changes shape.
+    /// wheelhouse or into the character's lane, and no higher than the top row of cells the view shows whole, so
+    /// that no box comes to rest out of sight. A group lifted up to that row still lands on and joins the group
+    /// below it when dropped. They follow the window when it changes shape.
     /// </summary>
     public void setBorders()
     {
@@ -80,6 +83,8 @@ public class GridBase : Component
         leftBorder = g / 2 - hGridNum * g - 0.5f;
         rightBorder = hGridNum * g - g / 2 + 0.5f;
         if (cam == null) return;
+        // cell edges lie on whole units: the highest cell whose top edge the view still shows
+        topBorder = MathF.Floor(screenSize.Y / g + 0.001f) * g - g / 2;
         leftBorder = MathF.Max(leftBorder, Utils.dockHouseRight() + g / 2);
         rightBorder = MathF.Min(rightBorder, Utils.characterLaneLeft() - g / 2);
         bordersFor = (Screen.width, Screen.height);

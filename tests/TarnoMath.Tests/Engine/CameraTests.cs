@@ -27,4 +27,28 @@ public class CameraTests
         Assert.True(Vector3.Distance(p, back) < 1e-4f);
         Assert.Same(cam, Camera.main);
     }
+
+    [Fact]
+    public void TheMainCameraIsTheLiveOneNamedSoElseTheFirstLiveOne()
+    {
+        var w = new TestWorld();
+        var other = w.Make("Side Camera").AddComponent<Camera>();
+        Assert.Same(other, Camera.main);
+        var main = w.Camera();
+        Assert.Same(main, Camera.main);
+        main.gameObject.SetActive(false);
+        Assert.Same(other, Camera.main);
+        main.gameObject.SetActive(true);
+        other.enabled = false;
+        Assert.Same(main, Camera.main);
+        w.world.DestroyImmediate(main.gameObject);
+        Assert.Null(Camera.main);
+        // a camera woken later, under an object activated later, counts from then on
+        var parent = w.Make("Rig");
+        parent.SetActive(false);
+        var late = w.Make("Main Camera", parent).AddComponent<Camera>();
+        Assert.Null(Camera.main);
+        parent.SetActive(true);
+        Assert.Same(late, Camera.main);
+    }
 }

@@ -243,6 +243,41 @@ public class FieldScenarioTests
         Assert.Equal(new[] { "5" }, f.DrawnNumbers);
     }
 
+    [Theory]
+    [InlineData(1280, 720, false, 1, true)]     // the stack grows to the top row of the view
+    [InlineData(1280, 720, false, 2, false)]    // its top box would rest above the view
+    [InlineData(1024, 768, false, 2, true)]     // a taller view holds one more row
+    [InlineData(1024, 768, false, 3, false)]
+    [InlineData(1280, 720, true, 2, true)]      // joined at the side, high up, it rests where it is put
+    [InlineData(1280, 720, true, 3, false)]
+    public void AGroupJoinsATallStackOnlyWhereEveryBoxRestsInView(int width, int height, bool beside, int rows, bool joins)
+    {
+        using var f = new FieldKit(width: width, height: height);
+        f.Shape(0, 0, "#", "#", "#", "#", "@");
+        var column = Enumerable.Repeat("#", rows - 1).Append("@").ToArray();
+        var small = f.Shape(-4, 0, column);
+        // carried by its lowest box: up over the stack's top, or beside its top box, the finger inside the view
+        f.Press(V(-3.5f, -0.5f));
+        f.MoveTo(V(-3.5f, beside ? 3.6f : 4.6f));
+        f.MoveTo(V(beside ? 1.5f : 0.5f, beside ? 3.6f : 4.6f));
+        f.Release();
+        f.Step(20);
+        float top = TarnoMath.Core.Utils.getScreenSize().Y / 2f;
+        Assert.All(f.Groups.SelectMany(g => g.boxes), b => Assert.True(b.transform.position.Y + 0.5f <= top + 0.001f, $"a box rests at {b.transform.position.Y}, above the view's top {top}"));
+        if (joins)
+        {
+            Assert.Equal(new[] { 5 + rows }, f.Charges);
+            Assert.Equal((beside ? 2.5f : 3.5f) + rows, f.Groups.Single().boxes.Max(b => b.transform.position.Y));
+        }
+        else
+        {
+            // refused: back where it was picked up, as it was
+            Assert.Equal(new[] { rows, 5 }.OrderBy(c => c), f.Charges);
+            Assert.Equal(Enumerable.Range(0, rows).Select(k => -0.5f + k), small.boxes.Select(b => b.transform.position.Y).OrderBy(y => y));
+            Assert.All(small.boxes, b => Assert.Equal(-3.5f, b.transform.position.X));
+        }
+    }
+
     [Fact]
     public void GroupReleasedInTheSkyFallsToTheGroundLineAtThirtyUnitsPerSecond()
     {

@@ -53,8 +53,7 @@ public class LayoutTests
             {
                 Assert.False(a.Overlaps(lane), $"{moment}: a box of the {b.charge} at {a} stands in the character's lane {lane}");
                 Assert.False(a.Overlaps(dock), $"{moment}: a box of the {b.charge} at {a} stands over the docked boat's house {dock}");
-                // a stack the child builds may grow past the top edge; the ground rows and the sides are always seen
-                Assert.True(a.Inside(visible with { top = float.MaxValue }), $"{moment}: a box of the {b.charge} at {a} lies outside the view {visible}");
+                Assert.True(a.Inside(visible), $"{moment}: a box of the {b.charge} at {a} lies outside the view {visible}");
             }
         }
 
@@ -73,7 +72,7 @@ public class LayoutTests
             var (_, size) = label.LocalBounds;
             var scale = label.transform.lossyScale;
             var digits = new Area(n.center.X - size.X * scale.X / 2, n.center.X + size.X * scale.X / 2, n.center.Y - size.Y * scale.Y / 3, n.center.Y + size.Y * scale.Y / 3);
-            Assert.True(digits.Inside(visible with { top = float.MaxValue }), $"{moment}: the number {n.Text} at {digits} lies outside the view");
+            Assert.True(digits.Inside(visible), $"{moment}: the number {n.Text} at {digits} lies outside the view");
             foreach (var (d, i, g) in parts)
                 if (i > ni && lowest.TryGetValue(g!, out int l) && l <= ownerLowest && Area.Of(d).Overlaps(digits))
                     Assert.Fail($"{moment}: {d.image} at {Area.Of(d)} is drawn over the number {n.Text} at {digits}");
@@ -93,13 +92,9 @@ public class LayoutTests
             var a = Area.Of(d);
             var go = d.source.gameObject;
             if (go.GetComponentInParent<Radu>() != null)
-            {
-                // a stack the child builds may grow past the top edge; the ground rows and the sides are always seen
-                Assert.True(a.Inside(visible with { top = float.MaxValue }), $"{moment}: a part of the character at {a} lies outside the view");
-            }
+                Assert.True(a.Inside(visible), $"{moment}: a part of the character at {a} lies outside the view");
             else if (d.image == "ui/button_round" || (go.name == "Hull" && Docked(go)))
-                // a stack the child builds may grow past the top edge; the ground rows and the sides are always seen
-                Assert.True(a.Inside(visible with { top = float.MaxValue }), $"{moment}: {d.image} at {a} lies outside the view {visible}");
+                Assert.True(a.Inside(visible), $"{moment}: {d.image} at {a} lies outside the view {visible}");
             else if (d.image == "ui/task_panel" && GameScreen.isInit && !GameScreen.isFinished)
             {
                 // the board, below the ropes that reach up out of view

@@ -233,6 +233,9 @@ public class RobotPlayer : Component
         int aMin = ab.Min(x => x.x2), aMax = ab.Max(x => x.x2), bMin = bb.Min(x => x.x2), bMax = bb.Max(x => x.x2);
         float aMinY = ab.Min(x => x.y2) / 2f, aMaxY = ab.Max(x => x.y2) / 2f, bMaxY = bb.Max(x => x.y2) / 2f;
         var others = FieldGroups().Where(o => o != a && o != b).SelectMany(BoxesOf).ToList();
+        var otherCells = others.Select(x => (x.x2, x.y2)).ToHashSet();
+        var support = bb.Concat(others).Select(x => (x.x2, x.y2)).ToList();
+        float top = GameScreen.instance?.grid?.topBorder ?? 4.5f;
         // every shift that puts the lifted group over the target and over nothing else, nearest to left-aligned first
         for (int shift2 = bMin - aMax; shift2 <= bMax - aMin; shift2 += 2)
         {
@@ -246,7 +249,15 @@ public class RobotPlayer : Component
             if (others.Any(o => columns.Contains(o.x2) && o.y2 >= targetTop)) continue;
             // right on top of the target, a whole number of cells up, so that every box stands inside a free cell
             float dx = shift2 / 2f, dy = bMaxY + 1f - aMinY;
-            if (aMaxY + dy > 6.5f) continue;
+            // where it comes to rest: lowered until a column of it stands on the target (or another group, or
+            // the ground); there it must lie inside the view and touch no other group, which the join could choose
+            int dy2 = (int)MathF.Round(dy * 2f);
+            var released = ab.Select(x => (x2: x.x2 + shift2, y2: x.y2 + dy2)).ToList();
+            int drop = released.GroupBy(m => m.x2).Min(c => c.Min(m => m.y2) - support.Where(q => q.x2 == c.Key).Select(q => q.y2).DefaultIfEmpty(-3).Max()) - 2;
+            var landed = released.Select(m => (m.x2, y2: m.y2 - drop)).ToList();
+            if (landed.Max(m => m.y2) / 2f > top + 0.01f) continue;
+            // nor where it is let go: a group beside it there would be joined at once, up where it hangs
+            if (landed.Concat(released).Any(m => Around(m).Any(otherCells.Contains))) continue;
             var from = grip.center;
             var to = from + new Vector2(dx, dy);
             if (to.Y > 4.6f || MathF.Abs(to.X) > (Camera.main?.worldWidth ?? 17f) / 2f - 0.3f) continue;
@@ -257,6 +268,45 @@ public class RobotPlayer : Component
             Drag(from, to);
             return true;
         }
+        return JoinBeside(a, b, ab, bb);
+    }
+
+    /// <summary>The four cells next to a cell, in doubled coordinates.</summary>
+    static IEnumerable<(int, int)> Around((int x2, int y2) m) => new[] { (m.x2 - 2, m.y2), (m.x2 + 2, m.y2), (m.x2, m.y2 - 2), (m.x2, m.y2 + 2) };
+
+    /// <summary>
+    /// Puts <paramref name="a"/> down right beside <paramref name="b"/>, level with one of its rows, so the two
+    /// join at the side: the way to join onto a stack that would rise above the view if joined from on top.
+    /// </summary>
+    bool JoinBeside(BoxBase a, BoxBase b, List<RobotBox> ab, List<RobotBox> bb)
+    {
+        var grid = GameScreen.instance?.grid;
+        float top = grid?.topBorder ?? 4.5f;
+        float left = MathF.Max(Utils.fieldLeft + 0.5f, grid?.leftBorder ?? float.NegativeInfinity), right = MathF.Min(Utils.fieldRight - 0.5f, grid?.rightBorder ?? float.PositiveInfinity);
+        var others = FieldGroups().Where(o => o != a && o != b).SelectMany(BoxesOf).Select(x => (x.x2, x.y2)).ToHashSet();
+        var target = bb.Select(x => (x.x2, x.y2)).ToHashSet();
+        int aMin = ab.Min(x => x.x2), aMax = ab.Max(x => x.x2), aLow = ab.Min(x => x.y2);
+        int bMin = bb.Min(x => x.x2), bMax = bb.Max(x => x.x2), bLow = bb.Min(x => x.y2), bHigh = bb.Max(x => x.y2);
+        var grip = ab.OrderBy(x => x.y2).ThenBy(x => x.x2).First();
+        foreach (int shift2 in new[] { bMin - 2 - aMax, bMax + 2 - aMin })
+            for (int lift2 = bLow - aLow; lift2 <= bHigh - aLow; lift2 += 2)
+            {
+                string key = JoinKey(a, b, shift2) + " beside " + lift2;
+                if (fruitless.Contains(key)) continue;
+                var moved = ab.Select(x => (x2: x.x2 + shift2, y2: x.y2 + lift2)).ToList();
+                // every box in a free cell of the field, inside the view
+                if (moved.Any(m => m.x2 / 2f < left - 0.01f || m.x2 / 2f > right + 0.01f || m.y2 < -1 || m.y2 / 2f > top + 0.01f)) continue;
+                if (moved.Any(m => target.Contains(m) || others.Contains(m))) continue;
+                // touching the target at its side, and no other group, which the join might choose instead
+                if (!moved.Any(m => target.Contains((m.x2 - 2, m.y2)) || target.Contains((m.x2 + 2, m.y2)))) continue;
+                if (moved.Any(m => Around(m).Any(others.Contains))) continue;
+                lastAction = key;
+                description = $"join {a.charge}+{b.charge} beside";
+                pendingJoin = JoinValueKey(a, b);
+                pendingSum = a.charge + b.charge;
+                Drag(grip.center, grip.center + new Vector2(shift2 / 2f, lift2 / 2f));
+                return true;
+            }
         return false;
     }
 
