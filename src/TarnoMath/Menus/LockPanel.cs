@@ -32,7 +32,7 @@ public class LockPanel : Component
     public Action? confirmAction;
 
     static readonly List<LockPanel> open = new();
-    public static bool anyOpen => open.Exists(p => p.isOpen && !p.gameObject.isDestroyed);
+    public static bool anyOpen => open.Exists(p => p.isOpen && !p.gameObject.isDestroyed && p.gameObject.world == World.Current);
 
     int openedFrame = -1;
     bool mouseDown, touchGesture;
@@ -122,7 +122,7 @@ public class LockPanel : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             // the gate closes without confirming; the screen behind must not also go back in this frame
-            BackKey.takenFrame = Time.frameCount;
+            BackKey.take();
             finish(false);
             return;
         }

@@ -50,16 +50,25 @@ public class MenuButton : Component, IPointerDownHandler, IPointerUpHandler, IPo
 /// <summary>The Escape key as the back button of the screen in view; the adult gate takes it first while it is open.</summary>
 public static class BackKey
 {
-    /// <summary>The frame in which Escape was used, by the adult gate or a back button; once a frame is enough.</summary>
-    public static int takenFrame = -1;
+    // the world and frame in which Escape was used, by the adult gate or a back button; once a frame is enough
+    // (frames are counted per world: a frame of an earlier world is no frame of this one)
+    static World? takenIn;
+    static int takenFrame = -1;
 
     public static bool pressed
     {
         get
         {
-            if (!Input.GetKeyDown(Key.Escape) || takenFrame == Time.frameCount) return false;
+            if (!Input.GetKeyDown(Key.Escape) || takenIn == World.Current && takenFrame == Time.frameCount) return false;
             return !LockPanel.anyOpen;
         }
+    }
+
+    /// <summary>Escape has done its work in this frame.</summary>
+    public static void take()
+    {
+        takenIn = World.Current;
+        takenFrame = Time.frameCount;
     }
 
     /// <summary>Makes Escape press <paramref name="button"/> whenever it is shown.</summary>
@@ -78,7 +87,7 @@ public class BackKeyButton : Component
     public override void Update()
     {
         if (transform.lossyScale.X < 0.5f || !inView || !BackKey.pressed) return;
-        BackKey.takenFrame = Time.frameCount;
+        BackKey.take();
         var data = new PointerEventData { pointerPress = gameObject, pointerEnter = gameObject };
         foreach (var handler in gameObject.GetComponents<IPointerClickHandler>().ToArray()) handler.OnPointerClick(data);
     }

@@ -39,10 +39,7 @@ public sealed class FieldKit : IDisposable
         FieldScene.LoadTexts();
         Rand.Seed(7);
         world = World.Create();
-        GameScreen.isInit = false;
-        GameScreen.isFinished = false;
-        GameScreen.task = 0;
-        Boat.chargeNum = 0;
+        TarnoMath.Tests.Play.PlayHarness.ForgetEarlierScenes();
         AudioObjects.buildSoundEffects(SoundBank.Shared);
         cam = SceneKit.MainCamera(FieldScene.Sky);
         grid = FieldPrefabs.CreateGrid();

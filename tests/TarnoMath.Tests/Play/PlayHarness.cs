@@ -34,6 +34,31 @@ public sealed class PlayHarness : IDisposable
         Application.languageOverride = "English";
         Rand.Seed(11);
         GameScenes.Register();
+        ForgetEarlierScenes();
+    }
+
+    /// <summary>
+    /// The game's singletons and play flags are static: a test that left its world without destroying it leaves
+    /// them pointing into that world, where the next scene would find a screen manager, a boat or a game that is
+    /// not its own.
+    /// </summary>
+    public static void ForgetEarlierScenes()
+    {
+        ScreenManager.instance = null;
+        Main.instance = null;
+        GameScreen.instance = null;
+        GameScreen.taskPanel = null;
+        GameScreen.firework.Clear();
+        GameScreen.currentBoat = null;
+        GameScreen.isInit = GameScreen.isFinished = false;
+        GameScreen.task = 0;
+        Game.instance = null;
+        Radu.instance = null;
+        Boat.chargeNum = 0;
+        Boat.staticBoxBase = null;
+        TarnoMath.Results.GameEndScreen.instance = null;
+        TarnoMath.Menus.SettingsScreen.instance = null;
+        TarnoMath.Menus.StartScreen2.instance = null;
     }
 
     public ScreenManager manager => ScreenManager.instance!;
@@ -46,10 +71,7 @@ public sealed class PlayHarness : IDisposable
     public PlayHarness Start(string scene)
     {
         // the play flags are static: a scene of an earlier test may have left them set
-        GameScreen.isInit = GameScreen.isFinished = false;
-        GameScreen.currentBoat = null;
-        Boat.chargeNum = 0;
-        Boat.staticBoxBase = null;
+        ForgetEarlierScenes();
         world = World.Create();
         world.LoadSceneNow(scene);
         Step(30);

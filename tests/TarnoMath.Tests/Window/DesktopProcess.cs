@@ -23,6 +23,14 @@ public static class DesktopProcess
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
+    /// <summary>
+    /// xvfb-run's arguments for a screen of its own. Its search for a free display starts at a random number:
+    /// from the same number, runs started at the same moment (other suites on the machine) can end up sharing
+    /// one server, and the first to finish takes it away from the other.
+    /// </summary>
+    public static string[] XvfbArgs(string screen = "1280x720x24") =>
+        new[] { "-a", "-n", Random.Shared.Next(1000, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 " + screen };
+
     static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
@@ -74,7 +82,10 @@ public static class DesktopProcess
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var command = new List<string>();
         if (window)
-            command.AddRange(new[] { XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"), "-a", "-s", "-screen 0 1280x720x24" });
+        {
+            command.Add(XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"));
+            command.AddRange(XvfbArgs());
+        }
         if (prefix != null) command.AddRange(prefix);
         command.Add(DotnetHost);
         command.Add(Dll);
