@@ -32,7 +32,7 @@ for aspect in 16x9:1280x720 4x3:1024x768; do
 done
 # the result screens, with --autoplay going on through them: the parade, the medal as it drops in, the present
 # before and after its burst, and the unlock panel as its lock springs open (frames for 16:9 and 4:3)
-for aspect in 16x9:1280x720:1078:667:1016:1170:1453 4x3:1024x768:1122:676:1016:1170:1453; do
+for aspect in 16x9:1280x720:1078:667:1016:1170:1453 4x3:1024x768:1122:676:1016:1170:1453 portrait:720x1280:1078:667:1100:1200:1650; do
   IFS=: read -r name size convoy medal present burst unlock <<<"$aspect"
   shot "$size" "docs/screenshots/result_convoy_$name.png" "$convoy" --level 2/1/2 --autoplay
   shot "$size" "docs/screenshots/result_medal_$name.png" "$medal" --level 1/1/1 --autoplay
@@ -42,7 +42,7 @@ for aspect in 16x9:1280x720:1078:667:1016:1170:1453 4x3:1024x768:1122:676:1016:1
 done
 # the menus, each moment a development scene of its own: the start screen, the theme strip on its first, a middle
 # and a closed page, a finished theme, the settings with the grown-ups' gate open, and two steps of the tutorial
-for aspect in 16x9:1280x720 4x3:1024x768; do
+for aspect in 16x9:1280x720 4x3:1024x768 portrait:720x1280; do
   name=${aspect%%:*} size=${aspect#*:}
   for moment in Start:120 First:120 Middle:120 Locked:120 Finished:120 Gate:150 Tutorial1:200 Tutorial4:150; do
     shot "$size" "docs/screenshots/menu_${moment%%:*}_$name.png" "${moment#*:}" --scene "Menus ${moment%%:*}"

@@ -117,6 +117,38 @@ public class CoverView : Component
     }
 }
 
+/// <summary>
+/// Keeps a plain rectangle (a dimming veil) at least as large as the view around it, however tall or wide the
+/// window is; its own size is the least it keeps.
+/// </summary>
+public class FillView : Component
+{
+    public float margin = 1f;
+    Vector2 least;
+    SpriteRenderer? sprite;
+
+    public override void Awake()
+    {
+        sprite = GetComponent<SpriteRenderer>();
+        if (sprite != null) least = sprite.size;
+        Fit();
+    }
+
+    public override void Update() => Fit();
+
+    void Fit()
+    {
+        var view = Utils.getScreenSize();
+        if (sprite == null || view.X <= 0f) return;
+        var at = transform.position;
+        var scale = transform.lossyScale;
+        if (scale.X <= 0f || scale.Y <= 0f) return;
+        // wide enough to reach the far edge of the view from where it stands
+        float w = (view.X + margin + 2f * MathF.Abs(at.X)) / scale.X, h = (view.Y + margin + 2f * MathF.Abs(at.Y)) / scale.Y;
+        sprite.size = new Vector2(MathF.Max(least.X, w), MathF.Max(least.Y, h));
+    }
+}
+
 /// <summary>Turns its object steadily while it is shown, so a waiting icon never looks like a hang.</summary>
 public class Spinner : Component
 {
@@ -124,4 +156,74 @@ public class Spinner : Component
     public float speed = 270f;
 
     public override void Update() => transform.localRotation += speed * Time.deltaTime;
+}
+
+/// <summary>
+/// Plain bands that carry a picture drawn for the scene's height on above and below it, so that a view taller than
+/// the scene (4:3, portrait) shows the picture's colours to its edges instead of the camera's background: bands in
+/// the scene's colours, never a cut. <see cref="top"/> and <see cref="bottom"/> are the picture's edges in the
+/// object's local y; each band reaches a little into the picture, so no seam shows, and is hidden while the view
+/// shows no more than the picture. A band may take its colour from a sprite (a tinted sky), shaded.
+/// </summary>
+public class ViewBands : Component
+{
+    public const string Image = "world/band";
+    /// <summary>The water picture's colour at its lower edge.</summary>
+    public static readonly Color32 DeepWater = new(42, 103, 168);
+    /// <summary>The sky picture's gradient starts at this grey at its top edge and ends in white.</summary>
+    public const float SkyTopShade = 0.8f;
+
+    public float top = Utils.sceneHeight / 2f, bottom = -Utils.sceneHeight / 2f;
+    public SpriteRenderer? above, below;
+    /// <summary>The sprite whose tint the bands follow, each by its shade; a shade of 0 keeps the band's own colour.</summary>
+    public SpriteRenderer? follow;
+    public float aboveShade, belowShade;
+
+    public override void Update() => Place();
+
+    public void Place()
+    {
+        var view = Utils.getScreenSize();
+        var at = transform.position;
+        float viewTop = view.Y / 2f - at.Y + 0.5f, viewBottom = -view.Y / 2f - at.Y - 0.5f;
+        float width = view.X + 2f + 2f * MathF.Abs(at.X);
+        Fit(above, top - 0.05f, MathF.Max(viewTop, top), width, -at.X);
+        Fit(below, MathF.Min(viewBottom, bottom), bottom + 0.05f, width, -at.X);
+        if (follow == null) return;
+        var c = follow.color;
+        if (above != null && aboveShade > 0f) above.color = Shaded(c, aboveShade);
+        if (below != null && belowShade > 0f) below.color = Shaded(c, belowShade);
+    }
+
+    public static Color32 Shaded(Color32 c, float shade) =>
+        new((byte)MathF.Min(255f, c.r * shade), (byte)MathF.Min(255f, c.g * shade), (byte)MathF.Min(255f, c.b * shade), c.a);
+
+    static void Fit(SpriteRenderer? band, float from, float to, float width, float x)
+    {
+        if (band == null) return;
+        band.enabled = to > from + 0.1f;
+        band.transform.localPosition = new Vector3(x, (from + to) / 2f, 0);
+        band.size = new Vector2(width, MathF.Max(to - from, 0.01f));
+    }
+
+    /// <summary>
+    /// Bands of plain colour above and below a picture that spans <paramref name="top"/> to <paramref name="bottom"/>
+    /// of <paramref name="holder"/>, drawn with the picture's layer and order; a null colour leaves that side bare.
+    /// </summary>
+    public static ViewBands Add(GameObject holder, float top, float bottom, Color32? aboveColor, Color32? belowColor, int order, string layer = "Default")
+    {
+        var bands = holder.AddComponent<ViewBands>();
+        bands.top = top;
+        bands.bottom = bottom;
+        SpriteRenderer Band(string name, Color32 color)
+        {
+            var band = Scenes.SceneKit.Sprite(name, Image, holder, null, Vector2.One, order, layer);
+            band.color = color;
+            return band;
+        }
+        if (aboveColor is { } a) bands.above = Band("bandAbove", a);
+        if (belowColor is { } b) bands.below = Band("bandBelow", b);
+        bands.Place();
+        return bands;
+    }
 }

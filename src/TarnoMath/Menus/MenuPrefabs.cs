@@ -272,6 +272,8 @@ public static class MenuPrefabs
         var s = root.AddComponent<SettingsScreen>();
         s.lockPanel = lockPanel;
         Sprite("Bg", "menu/page_bg", root, 0, 0, 30f, 16f, 0).color = SettingsBackground;
+        // a taller view sees the picture's sky above it and its hills' colour below
+        ViewBands.Add(root, 8f, -8f, ViewBands.Shaded(SettingsBackground, 0xE4 / 255f), ViewBands.Shaded(SettingsBackground, 0xD2 / 255f), 0);
         s.title = Label("Title", "", root, 0, 3.55f, 0.85f, Ink, 5);
         s.btnBack = RoundButton("BtnBack", "ui/icon_back", root, root, "onBack", -8f, EdgeButtonY);
 
@@ -385,6 +387,8 @@ public static class MenuPrefabs
         tap.target = root;
         tap.message = "onClick";
         Sprite("Water", "world/water", root, 0, -4.95f, 30f, 6f, 1);
+        // a taller view sees the sky and the deep water carried on
+        ViewBands.Add(root, 8f, -7.95f, ViewBands.Shaded(bg.color, ViewBands.SkyTopShade), ViewBands.DeepWater, 1);
         Sprite("Quay", "world/quay", root, -10.9f, -2.5f, 24f, 3f, 2).color = QuayColor;
 
         var ui = new GameObject("UIElements", root);

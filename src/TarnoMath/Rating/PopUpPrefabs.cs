@@ -48,6 +48,7 @@ public static class PopUpPrefabs
         var dim = SceneKit.Sprite("Dimmer", "world/sky_gradient", go, Vector3.Zero, new Vector2(40f, 14f), DimOrder, Layer);
         dim.color = new Color32(20, 28, 48, 150);
         dim.raycastTarget = true;
+        dim.gameObject.AddComponent<FillView>();
         dialogs.dimmer = dim.gameObject;
 
         var t = dialogs.texts;

@@ -5,7 +5,7 @@ namespace TarnoMath.Rating;
 
 /// <summary>
 /// Development scenes that show the rating prompt over a real result screen, in a data folder of their own: the game
-/// plays level 1/1/1 by itself with a prompt cycle of one step, and the scene answers the question as asked:
+/// plays level 2/1/1 by itself with a prompt cycle of one step, and the scene answers the question as asked:
 /// "Rating Question" (the first dialog), "Rating Rate" (after "Yes"), "Rating Feedback" (after "Not really") and
 /// "Rating Gate" (the grown-ups' confirmation panel after "Ok, sure!").
 /// </summary>
@@ -30,7 +30,8 @@ public class RatingShowcase : Component
                 Storage.DataFolder = Path.Combine(Path.GetTempPath(), "tarno-rating-" + Guid.NewGuid().ToString("N"));
                 RecordStore.Save(PopUpScript.FileName, new saveload { rated = false, stepsneeded = 1 });
                 PlayerPrefs.SetString("player", "");
-                LaunchOptions.level = "1/1/1";
+                // the first level of a harbour of several: its result screen shows no medal, and the prompt comes over it
+                LaunchOptions.level = "2/1/1";
                 LaunchOptions.autoplay = true;
                 buildGame();
                 new GameObject("RatingShowcase").AddComponent<RatingShowcase>().moment = moment;

@@ -138,9 +138,19 @@ public static class ResultScreens
         return panel;
     }
 
-    /// <summary>The screen's sky, tinted with the harbour's colour; wide and high enough for every window shape.</summary>
-    static SpriteRenderer Backdrop(GameObject parent) =>
-        SceneKit.Sprite("bg", "world/sky_gradient", parent, Vector3.Zero, new Vector2(Wide, BackdropHeight), 0, "back");
+    /// <summary>
+    /// The screen's sky, tinted with the harbour's colour, wide enough for every window shape; a taller view sees it
+    /// carried on in its top and bottom colours.
+    /// </summary>
+    static SpriteRenderer Backdrop(GameObject parent)
+    {
+        var sky = SceneKit.Sprite("bg", "world/sky_gradient", parent, Vector3.Zero, new Vector2(Wide, BackdropHeight), 0, "back");
+        var bands = ViewBands.Add(parent, BackdropHeight / 2f, -BackdropHeight / 2f, Color32.White, Color32.White, 0, "back");
+        bands.follow = sky;
+        bands.aboveShade = ViewBands.SkyTopShade;
+        bands.belowShade = 1f;
+        return sky;
+    }
 
     /// <summary>A round button in its colour with a white picture; a tap calls the screen's operation.</summary>
     static GameObject Button(GameObject parent, string name, string icon, Color32 color, float size, Vector3 at, Component screen, string action)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TarnoMath.Core;
 using TarnoMath.Engine;
 using TarnoMath.Play;
 using TarnoMath.Scenes;
@@ -52,6 +53,8 @@ public static class ResultWorlds
         int tiles = (int)MathF.Ceiling(2 * HalfWidth / waterSize.X);
         for (int i = 0; i < tiles; i++)
             Piece(water, "water" + (i + 1), "world/water", new Vector2(-HalfWidth + waterSize.X * (i + 0.5f), centerY), waterSize, "back", 2);
+        // a taller view sees deep water below it
+        ViewBands.Add(water, 0f, centerY - waterSize.Y / 2, null, ViewBands.DeepWater, 2, "back");
         return root;
     }
 

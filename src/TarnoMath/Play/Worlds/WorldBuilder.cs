@@ -1,5 +1,6 @@
 using TarnoMath.Scenes;
 using System.Numerics;
+using TarnoMath.Core;
 using TarnoMath.Engine;
 
 namespace TarnoMath.Play;
@@ -75,14 +76,16 @@ public static class WorldBuilder
             Piece(foreground, "water" + (i + 1), "world/water", new Vector2(x, WaterTop + 0.2f - waterSize.Y / 2), waterSize, WaterOrder);
         }
 
-        // a window taller than the scene shows plain sky above it and deep water below it
+        // a window taller than the scene shows plain sky above it (the sky picture's top colour, tint included, so
+        // the error and correct tints colour it too) and deep water below it
         var bands = root.AddComponent<ViewBands>();
-        bands.skyTop = SkyHeight / 2;
-        bands.waterBottom = WaterTop + 0.2f - waterSize.Y;
-        bands.sky = sky;
-        bands.skyBand = Piece(root, "skyBand", ViewBands.Image, Vector2.Zero, Vector2.One, GameAssets.SkyOrder);
-        bands.waterBand = Piece(foreground, "waterBand", ViewBands.Image, Vector2.Zero, Vector2.One, WaterOrder);
-        bands.waterBand.color = ViewBands.DeepWater;
+        bands.top = SkyHeight / 2;
+        bands.bottom = WaterTop + 0.2f - waterSize.Y;
+        bands.follow = sky;
+        bands.aboveShade = ViewBands.SkyTopShade;
+        bands.above = Piece(root, "skyBand", ViewBands.Image, Vector2.Zero, Vector2.One, GameAssets.SkyOrder);
+        bands.below = Piece(foreground, "waterBand", ViewBands.Image, Vector2.Zero, Vector2.One, WaterOrder);
+        bands.below.color = ViewBands.DeepWater;
         bands.Place();
 
         return root;
@@ -112,48 +115,6 @@ public sealed record Hill(string name, float x, float lift, float width, float h
 public sealed record Prop(string name, string image, float x, float y, float scale, int order, bool standing = true, bool flip = false, Color32? tint = null);
 
 public sealed record WorldRecipe(string name, Hill[] hills, Prop[] props);
-
-/// <summary>
-/// The plain bands above the sky and below the water that fill a window taller than the scene (4:3, portrait).
-/// The sky band takes the colour of the sky picture's top edge, tint included, so an error tint colours it too.
-/// </summary>
-public class ViewBands : Component
-{
-    public const string Image = "world/band";
-    /// <summary>The water picture's colour at its lower edge.</summary>
-    public static readonly Color32 DeepWater = new(42, 103, 168);
-    /// <summary>The sky picture's gradient starts at this grey at its top edge.</summary>
-    const float SkyTopShade = 0.8f;
-
-    public float skyTop, waterBottom;
-    public SpriteRenderer? sky, skyBand, waterBand;
-
-    public override void Update() => Place();
-
-    public void Place()
-    {
-        var view = Core.Utils.getScreenSize();
-        float top = MathF.Max(view.Y / 2f, skyTop) + 0.5f, bottom = MathF.Min(-view.Y / 2f, waterBottom) - 0.5f;
-        float width = MathF.Max(view.X, 2 * WorldBuilder.HalfWidth) + 2f;
-        // each band reaches a little into the piece it continues, so no seam shows
-        Fit(skyBand, skyTop - 0.05f, top, width);
-        Fit(waterBand, bottom, waterBottom + 0.05f, width);
-        if (skyBand != null && sky != null)
-        {
-            var c = sky.color;
-            skyBand.color = new Color32((byte)(c.r * SkyTopShade), (byte)(c.g * SkyTopShade), (byte)(c.b * SkyTopShade), c.a);
-        }
-    }
-
-    static void Fit(SpriteRenderer? band, float from, float to, float width)
-    {
-        if (band == null) return;
-        bool shown = to > from + 0.1f;
-        band.enabled = shown;
-        band.transform.localPosition = new Vector3(0, (from + to) / 2f, 0);
-        band.size = new Vector2(width, MathF.Max(to - from, 0.01f));
-    }
-}
 
 /// <summary>Keeps a sprite's top edge where it is and its lower edge at or below the bottom of the view.</summary>
 public class ReachBottom : Component
