@@ -215,6 +215,8 @@ public sealed class DesktopHost
         }
         else Raylib.PollInputEvents();
         if (frame == trimAt && collectedAfter == world.scenesLoaded) Trim();
+        // a draw that needs a shader not made yet runs the shader compiler again: its code goes back soon after
+        else if (trimAt >= 0 && frame > trimAt && (frame - trimAt) % CompilerCheckFrames == 0) MemoryTrim.ReleaseShaderCompiler();
         long ended = Stopwatch.GetTimestamp();
         double ms = Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds;
         frameTimes.Add(world.activeScene, frame, ms,
@@ -240,6 +242,7 @@ public sealed class DesktopHost
     /// opening moves have run and its images and shaders are made.
     /// </summary>
     const int TrimAfterFrames = 120;
+    const int CompilerCheckFrames = 60;
 
     void Trim()
     {

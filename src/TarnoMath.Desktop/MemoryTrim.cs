@@ -79,12 +79,30 @@ public static class MemoryTrim
     static long ReleaseCode(IEnumerable<string> smaps)
     {
         long released = 0;
+        var compiler = new List<CodeMapping>();
         foreach (var m in CodeMappings(smaps))
         {
             if (m.privateCopyBytes != 0 || m.residentBytes == 0) continue;
-            if (madvise(m.start, (nuint)(m.end - m.start), MadviseDontNeed) == 0) released += m.residentBytes;
+            if (madvise(m.start, (nuint)(m.end - m.start), MadviseDontNeed) != 0) continue;
+            released += m.residentBytes;
+            if (Path.GetFileName(m.file).StartsWith(ShaderCompiler, StringComparison.Ordinal)) compiler.Add(m);
         }
+        shaderCompiler = compiler.ToArray();
         return released;
+    }
+
+    /// <summary>The software OpenGL's shader compiler: tens of megabytes of code that run only while a shader is made.</summary>
+    const string ShaderCompiler = "libLLVM";
+    static CodeMapping[] shaderCompiler = Array.Empty<CodeMapping>();
+
+    /// <summary>
+    /// Gives back the shader compiler's code again, should a new shader have brought it in since the last time:
+    /// a few system calls, nothing when it stayed out. Safe at any moment: the pages are the library file's own and
+    /// come back on their next use.
+    /// </summary>
+    public static void ReleaseShaderCompiler()
+    {
+        foreach (var m in shaderCompiler) madvise(m.start, (nuint)(m.end - m.start), MadviseDontNeed);
     }
 
     static bool IsHex(ReadOnlySpan<char> s)

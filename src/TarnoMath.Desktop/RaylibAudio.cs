@@ -34,7 +34,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         var clip = source.clip;
         if (clip == null) return;
-        if (clip.pcm.Length == 0)
+        if (clip.sampleCount == 0)
         {
             // a loop still being rendered starts when it is ready; an effect that is not ready stays unheard
             if (source.loop && !clip.ready) looping.Add(source);
@@ -119,7 +119,12 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             };
             return Raylib.LoadSoundFromWave(wave);
         }
-        finally { handle.Free(); }
+        finally
+        {
+            handle.Free();
+            // the sound library holds its own copy now
+            clip.Release();
+        }
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
@@ -56,7 +57,14 @@ public static class SvgRaster
     /// Rasterises the file into the buffer so that its natural size (100 SVG units per world unit) times
     /// <paramref name="pixelsPerUnit"/> gives the pixel size; false when the file cannot be read or has nothing to draw.
     /// </summary>
-    public static bool Rasterise(string file, float pixelsPerUnit, RasterBuffer into, out int width, out int height)
+    public static bool Rasterise(string file, float pixelsPerUnit, RasterBuffer into, out int width, out int height) =>
+        Rasterise(file, new Vector2(pixelsPerUnit), into, out width, out height);
+
+    /// <summary>
+    /// Rasterises the file at its own density across and down: an image drawn stretched along one side is drawn
+    /// at the size it is shown, neither side longer than <see cref="MaxSide"/>.
+    /// </summary>
+    public static bool Rasterise(string file, Vector2 pixelsPerUnit, RasterBuffer into, out int width, out int height)
     {
         width = height = 0;
         using var svg = new SKSvg();
@@ -69,11 +77,7 @@ public static class SvgRaster
         if (picture == null) return false;
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0) return false;
-        float scale = pixelsPerUnit / 100f;
-        int w = (int)MathF.Ceiling(bounds.Width * scale), h = (int)MathF.Ceiling(bounds.Height * scale);
-        float fit = Math.Min(1f, MaxSide / (float)Math.Max(w, h));
-        if (fit < 1f) { scale *= fit; w = (int)MathF.Ceiling(bounds.Width * scale); h = (int)MathF.Ceiling(bounds.Height * scale); }
-        w = Math.Max(1, w); h = Math.Max(1, h);
+        int w = Side(bounds.Width, pixelsPerUnit.X), h = Side(bounds.Height, pixelsPerUnit.Y);
 
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = into.Reserve((long)w * h * 4);
@@ -89,6 +93,12 @@ public static class SvgRaster
         }
         (width, height) = (w, h);
         return true;
+    }
+
+    static int Side(float svgUnits, float pixelsPerUnit)
+    {
+        float scale = pixelsPerUnit / 100f;
+        return Math.Clamp((int)MathF.Ceiling(svgUnits * scale), 1, MaxSide);
     }
 
     /// <summary>The file's pixels in a managed copy, for tests and measurements; null when it cannot be read.</summary>

@@ -16,7 +16,8 @@ public sealed class SvgTextures : IDisposable
     {
         public Texture2D texture;
         public bool ok;
-        public float pixelsPerUnit;
+        /// <summary>Pixels per world unit across and down.</summary>
+        public Vector2 pixelsPerUnit;
         public Job? job;
     }
 
@@ -26,7 +27,7 @@ public sealed class SvgTextures : IDisposable
     sealed class Job
     {
         public required string file;
-        public required float pixelsPerUnit;
+        public required Vector2 pixelsPerUnit;
         public readonly RasterBuffer buffer = new();
         public int width, height;
         public bool ok;
@@ -88,11 +89,15 @@ public sealed class SvgTextures : IDisposable
                 Finish(e);
             }
             if (!e.ok) return null;
-            float wanted = Wanted(image, drawnSize);
-            if (wanted <= e.pixelsPerUnit * 1.25f || e.pixelsPerUnit >= Limit(image)) return e.texture;
+            var wanted = Wanted(image, drawnSize);
+            var limit = Limit(image);
+            // a side drawn clearly larger than it was rasterised for grows, with room to grow on
+            float Grown(float want, float had, float most) => want > had * 1.25f && had < most ? Math.Min(want * 2f, most) : had;
+            var grown = new Vector2(Grown(wanted.X, e.pixelsPerUnit.X, limit.X), Grown(wanted.Y, e.pixelsPerUnit.Y, limit.Y));
+            if (grown == e.pixelsPerUnit) return e.texture;
             Raylib.UnloadTexture(e.texture);
             waited.Add(image + " (larger)");
-            return Make(image, e, Math.Min(wanted * 2f, Limit(image)));
+            return Make(image, e, grown);
         }
         e = new Entry();
         cache[image] = e;
@@ -103,12 +108,12 @@ public sealed class SvgTextures : IDisposable
         }
         if (!waitForImages)
         {
-            Queue(image, e, Math.Min(Wanted(image, drawnSize), Limit(image)));
+            Queue(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
             missed.Add(image);
             return null;
         }
         waited.Add(image);
-        return Make(image, e, Math.Min(Wanted(image, drawnSize), Limit(image)));
+        return Make(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
     }
 
     /// <summary>Starts rasterising an image on the worker, at the size it is drawn, unless it is known already.</summary>
@@ -117,10 +122,10 @@ public sealed class SvgTextures : IDisposable
         if (density <= 0 || cache.ContainsKey(image) || ShapeOf(image) != null || !Images.Exists(image)) return;
         var e = new Entry();
         cache[image] = e;
-        Queue(image, e, Math.Min(Wanted(image, drawnSize), Limit(image)));
+        Queue(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
     }
 
-    void Queue(string image, Entry e, float pixelsPerUnit)
+    void Queue(string image, Entry e, Vector2 pixelsPerUnit)
     {
         e.pixelsPerUnit = pixelsPerUnit;
         e.job = new Job { file = Images.FileOf(image), pixelsPerUnit = pixelsPerUnit };
@@ -168,7 +173,7 @@ public sealed class SvgTextures : IDisposable
         job.done.Dispose();
     }
 
-    Texture2D? Make(string image, Entry e, float pixelsPerUnit)
+    Texture2D? Make(string image, Entry e, Vector2 pixelsPerUnit)
     {
         e.ok = false;
         e.pixelsPerUnit = pixelsPerUnit;
@@ -183,18 +188,22 @@ public sealed class SvgTextures : IDisposable
         return e.texture;
     }
 
-    float Wanted(string image, Vector2 drawnSize)
+    /// <summary>
+    /// The density across and down at which the image is drawn: the window's, times how much larger than its
+    /// natural size the image is shown (an image shown smaller keeps the window's density). An image stretched
+    /// along one side to twice the other or more (a rope, a band) gets each side's own density; any other keeps
+    /// its proportions, at the larger of the two.
+    /// </summary>
+    Vector2 Wanted(string image, Vector2 drawnSize)
     {
-        var natural = Images.SizeOf(image);
-        return density * Math.Max(1f, Math.Max(drawnSize.X / natural.X, drawnSize.Y / natural.Y));
+        var natural = Vector2.Max(Images.SizeOf(image), new Vector2(1e-3f));
+        var grown = Vector2.Max(Vector2.One, Vector2.Abs(drawnSize) / natural);
+        float larger = Math.Max(grown.X, grown.Y);
+        return density * (larger < 2f * Math.Min(grown.X, grown.Y) ? new Vector2(larger) : grown);
     }
 
-    /// <summary>The density at which the image reaches the largest texture side.</summary>
-    static float Limit(string image)
-    {
-        var natural = Images.SizeOf(image);
-        return SvgRaster.MaxSide / Math.Max(1e-3f, Math.Max(natural.X, natural.Y));
-    }
+    /// <summary>The density across and down at which the image reaches the largest texture side.</summary>
+    static Vector2 Limit(string image) => new Vector2(SvgRaster.MaxSide) / Vector2.Max(Images.SizeOf(image), new Vector2(1e-3f));
 
     static unsafe Texture2D Upload(IntPtr pixels, int width, int height)
     {

@@ -2,10 +2,14 @@ namespace TarnoMath.Engine;
 
 /// <summary>
 /// A piece of sound as mono signed 16-bit samples: the form it is played in, and half the memory of floats.
+/// A clip kept in a file is read when its samples are first asked for, and can let them go again.
 /// </summary>
 public sealed class AudioClip
 {
     short[]? data;
+    Func<short[]>? read;
+    int keptCount;
+    readonly object gate = new();
 
     public AudioClip(string name, short[] pcm, int sampleRate = 44100)
     {
@@ -26,13 +30,44 @@ public sealed class AudioClip
     /// <summary>A clip whose samples are still being made elsewhere: it sounds as silence until <see cref="Fill"/>.</summary>
     public static AudioClip Pending(string name, int sampleRate = 44100) => new(name, sampleRate);
 
+    /// <summary>A clip of <paramref name="sampleCount"/> samples kept elsewhere, which <paramref name="read"/> gives when they are first asked for.</summary>
+    public static AudioClip Kept(string name, int sampleCount, int sampleRate, Func<short[]> read) =>
+        new(name, sampleRate) { read = read, keptCount = sampleCount };
+
     public string name { get; }
-    /// <summary>The samples; none while the clip is pending.</summary>
-    public short[] pcm => Volatile.Read(ref data) ?? Array.Empty<short>();
+    /// <summary>The samples, read first for a kept clip; none while the clip is pending.</summary>
+    public short[] pcm
+    {
+        get
+        {
+            var d = Volatile.Read(ref data);
+            if (d != null || read == null) return d ?? Array.Empty<short>();
+            lock (gate)
+            {
+                if (data != null) return data;
+                d = read();
+                // the file gives the sound announced; one that came back another length is made to fit it
+                if (d.Length != keptCount) Array.Resize(ref d, keptCount);
+                Volatile.Write(ref data, d);
+                return d;
+            }
+        }
+    }
+    /// <summary>How many samples the clip has, without reading a kept clip's samples; none while it is pending.</summary>
+    public int sampleCount => Volatile.Read(ref data)?.Length ?? (read != null ? keptCount : 0);
     public int sampleRate { get; }
-    public float length => pcm.Length / (float)sampleRate;
+    public float length => sampleCount / (float)sampleRate;
     /// <summary>False while the clip's samples are still being made.</summary>
-    public bool ready => Volatile.Read(ref data) != null;
+    public bool ready => read != null || Volatile.Read(ref data) != null;
+    /// <summary>True while the samples are in memory.</summary>
+    public bool loaded => Volatile.Read(ref data) != null;
+
+    /// <summary>Lets go of a kept clip's samples (a sound device that holds its own copy calls this); they are read again when asked for.</summary>
+    public void Release()
+    {
+        if (read == null) return;
+        lock (gate) Volatile.Write(ref data, null);
+    }
     /// <summary>Set when something asked to play the clip before it was ready, so it is made next.</summary>
     public bool wanted { get; set; }
 

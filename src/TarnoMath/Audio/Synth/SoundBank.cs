@@ -78,7 +78,7 @@ public sealed class SoundBank
     }
 
     /// <summary>
-    /// Reads the scores and the clips the cache holds; the others are returned pending and rendered on background
+    /// Reads the scores and notes the clips the cache holds; the others are returned pending and rendered on background
     /// threads (then kept in the cache): first any clip something asked to play meanwhile, else the effects, which
     /// the first screens need, then the loops in the order the game reaches them. A pending clip sounds as silence.
     /// </summary>
@@ -90,7 +90,12 @@ public sealed class SoundBank
         var missing = new List<int>();
         for (int i = 0; i < plan.count; i++)
         {
-            if (cache.Read(plan.NameOf(i), plan.SourceOf(i), Dsp.SampleRate) is { } kept) clips[i] = new AudioClip(plan.NameOf(i), kept, Dsp.SampleRate);
+            // a kept clip is read when it is first played, so a game without a sound device never holds one; a
+            // file that went bad meanwhile is rendered anew then
+            int clip = i;
+            if (cache.CountOf(plan.NameOf(i), plan.SourceOf(i), Dsp.SampleRate) is { } kept)
+                clips[i] = AudioClip.Kept(plan.NameOf(i), kept, Dsp.SampleRate,
+                    () => cache.Get(plan.NameOf(clip), plan.SourceOf(clip), Dsp.SampleRate, () => plan.RenderClip(clip)));
             else
             {
                 clips[i] = AudioClip.Pending(plan.NameOf(i), Dsp.SampleRate);

@@ -44,8 +44,15 @@ public sealed class SoundCache
 
     /// <summary>The samples kept for the clip, or null when there are none or they cannot be read whole.</summary>
     /// <remarks>The files hold the samples as they lie in memory, little-endian.</remarks>
-    public short[]? Read(string clipName, string source, int sampleRate)
+    public short[]? Read(string clipName, string source, int sampleRate) => Open(clipName, source, sampleRate, true, out _);
+
+    /// <summary>How many samples the clip's file holds, from its header and length alone; null when there is no file to trust.</summary>
+    public int? CountOf(string clipName, string source, int sampleRate) =>
+        Open(clipName, source, sampleRate, false, out int count) != null ? count : null;
+
+    short[]? Open(string clipName, string source, int sampleRate, bool read, out int count)
     {
+        count = 0;
         if (!BitConverter.IsLittleEndian) return null;
         var file = FileOf(clipName, source);
         try
@@ -54,8 +61,9 @@ public sealed class SoundCache
             Span<byte> header = stackalloc byte[HeaderBytes];
             s.ReadExactly(header);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != sampleRate) return null;
-            int count = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            count = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
             if (count < 0 || s.Length != HeaderBytes + 2L * count) return null;
+            if (!read) return Array.Empty<short>();
             var samples = new short[count];
             s.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
             return samples;

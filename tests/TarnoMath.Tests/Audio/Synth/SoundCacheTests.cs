@@ -104,6 +104,29 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void AKeptClipIsReadOnlyWhenItsSamplesAreAskedForAndAgainAfterItLetThemGo()
+    {
+        var cache = new SoundCache(temp.FullName);
+        var rendered = SoundBank.Render(SoundBank.DefaultDirectory, cache);
+        var bank = SoundBank.Load(SoundBank.DefaultDirectory, cache);
+        Assert.True(bank.rendered.IsCompleted);
+        // known by length and ready to play, none of them in memory
+        Assert.All(bank.Clips, c => Assert.True(c.ready && !c.loaded && c.sampleCount > 0));
+        Assert.Equal(rendered.Clips.Select(c => c.length), bank.Clips.Select(c => c.length));
+
+        var cut = bank.Get("cut");
+        Assert.Equal(rendered.Get("cut").pcm, cut.pcm);
+        Assert.True(cut.loaded);
+        cut.Release();
+        Assert.False(cut.loaded);
+        // a file that went bad meanwhile gives the same sound, rendered anew, and is replaced
+        var file = cache.FileOf("cut", "");
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..^7]);
+        Assert.Equal(rendered.Get("cut").pcm, cut.pcm);
+        Assert.NotNull(cache.Read("cut", "", 44100));
+    }
+
+    [Fact]
     public void APendingClipIsSilentUntilItsSamplesComeOnce()
     {
         var clip = TarnoMath.Engine.AudioClip.Pending("cut", 44100);
