@@ -277,9 +277,29 @@ public sealed class Renderer : IDisposable
         if (textures.Get(item.image!, item.size) is not { } tex) return;
         var src = new Rectangle(0, 0, item.flipX ? -tex.Width : tex.Width, item.flipY ? -tex.Height : tex.Height);
         var dst = new Rectangle(it.centre.X, it.centre.Y, w, h);
+        // drawn upright at its own size on whole pixels, every pixel takes one texel whole: the nearest texel is
+        // what filtering between four would give, for much less work in a software renderer
+        float left = it.centre.X - w / 2f, top = it.centre.Y - h / 2f;
+        Filter(tex, it.rotation == 0 && tex.Width == w && tex.Height == h && left == MathF.Floor(left) && top == MathF.Floor(top));
         SetBlend(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, src, dst, new Vector2(w / 2, h / 2), -it.rotation, Premultiplied(item.color));
     }
+
+    /// <summary>
+    /// Samples the texture from its nearest texel or between four. A texture a later upload may get the same name
+    /// of starts out filtered between four: then it is only drawn the slower way until set again.
+    /// </summary>
+    void Filter(Texture2D tex, bool nearest)
+    {
+        if (nearestTextures.Contains(tex.Id) == nearest) return;
+        // drawings waiting in the batch keep the filter they were queued with
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(tex, nearest ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (nearest) nearestTextures.Add(tex.Id);
+        else nearestTextures.Remove(tex.Id);
+    }
+
+    readonly HashSet<uint> nearestTextures = new();
 
     void DrawShape(in ScreenFrame.Item it, FlatShape shape)
     {
@@ -331,6 +351,7 @@ public sealed class Renderer : IDisposable
         float k = item.size.Y / natural.Y;
         // rasterised for the height, so a long bar does not ask for a huge texture
         if (textures.Get(item.image!, new Vector2(natural.X * k, item.size.Y)) is not { } tex) return;
+        Filter(tex, false);
         float texPerUnit = tex.Width / natural.X;
         float srcCap = Math.Min(item.capWidth, natural.X / 2f) * texPerUnit;
         float dstCap = Math.Min(item.capWidth * h / natural.Y, w / 2f);
