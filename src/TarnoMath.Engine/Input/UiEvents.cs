@@ -43,7 +43,8 @@ public sealed class UiEvents
         if (cam == null) return null;
         var w3 = cam.ScreenToWorldPoint(new Vector3(pixels, 0));
         var wp = new Vector2(w3.X, w3.Y);
-        var list = world.BuildDrawList().items;
+        // only what takes the pointer, in drawing order: the rest need not be placed
+        var list = DrawListBuilder.Build(world, hitTargetsOnly: true).items;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var r = list[i].source;
@@ -137,7 +138,7 @@ public sealed class UiEvents
         lastPos = pos;
     }
 
-    bool HasPointerTargets() => world.FindObjectsOfType<IPointerEnterHandler>().Count > 0;
+    bool HasPointerTargets() => world.AnyOfType<IPointerEnterHandler>();
 
     static GameObject? Target<T>(GameObject from) where T : class
     {

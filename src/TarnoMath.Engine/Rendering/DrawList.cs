@@ -107,7 +107,8 @@ public sealed class DrawList
 
 static class DrawListBuilder
 {
-    public static DrawList Build(World world)
+    /// <summary>The world's drawings in order; with <paramref name="hitTargetsOnly"/> only those of renderers that take the pointer.</summary>
+    public static DrawList Build(World world, bool hitTargetsOnly = false)
     {
         var list = new DrawList();
         var cam = Camera.main;
@@ -119,12 +120,12 @@ static class DrawListBuilder
             list.background = cam.backgroundColor;
         }
         int seq = 0;
-        foreach (var root in world.Roots.ToArray()) Walk(root, null, 1f, list.items, ref seq);
+        foreach (var root in world.Roots.ToArray()) Walk(root, null, 1f, list.items, ref seq, hitTargetsOnly);
         list.items.Sort(DrawList.Compare);
         return list;
     }
 
-    static void Walk(GameObject go, Canvas? canvas, float alpha, List<DrawItem> items, ref int seq)
+    static void Walk(GameObject go, Canvas? canvas, float alpha, List<DrawItem> items, ref int seq, bool hitTargetsOnly)
     {
         if (!go.activeSelf || go.isDestroyed) return;
         foreach (var c in go.components)
@@ -136,8 +137,12 @@ static class DrawListBuilder
         if (alpha <= 0f) return;
         foreach (var c in go.components)
             if (c is Renderer r && r.enabled && !r.destroyed)
-                r.Emit(items, new DrawContext(canvas, alpha, seq++));
+            {
+                // the others keep their place in the sequence, so the targets sort as they do among all drawings
+                var ctx = new DrawContext(canvas, alpha, seq++);
+                if (!hitTargetsOnly || r.raycastTarget) r.Emit(items, ctx);
+            }
         var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, canvas, alpha, items, ref seq);
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, canvas, alpha, items, ref seq, hitTargetsOnly);
     }
 }
