@@ -18,6 +18,7 @@ public sealed class Renderer : IDisposable
     readonly Dictionary<string, Layout> layouts = new(StringComparer.Ordinal);
     BlendMode blend = BlendMode.Alpha;
     ScreenFrame? shown, next;
+    readonly ScreenFrame frameA = new(), frameB = new();
 
     // the still items drawn once into two pictures of the window's size, one behind the changing items, one in front
     readonly StillPicture behind = new(false), inFront = new(true);
@@ -54,7 +55,8 @@ public sealed class Renderer : IDisposable
         // images a drawn frame had to leave out have arrived: the items showing them are drawn again
         if (textures.UploadReady() is { } arrived && shown != null)
             shown.items.RemoveAll(it => it.item.image != null && arrived.Contains(it.item.image));
-        next = ScreenFrame.Place(list, width, height, MeasureText);
+        // two frames take turns: the one shown and the one placed now
+        next = ScreenFrame.Place(list, width, height, MeasureText, ReferenceEquals(shown, frameA) ? frameB : frameA);
         frames++;
         var regions = FrameChanges.Between(shown, next);
         if (regions.Count > 0 && !keepsPicture) regions = new List<PixelRect> { new(0, 0, width, height) };
