@@ -27,7 +27,7 @@ for aspect in 16x9:1280x720 4x3:1024x768; do
   name=${aspect%%:*} size=${aspect#*:}
   shot "$size" "docs/screenshots/play_start_$name.png" 150 --level 1/2/1 --autoplay
   shot "$size" "docs/screenshots/play_wrong_$name.png" "${WRONG:-350}" --level 1/2/1 --autoplay
-  shot "$size" "docs/screenshots/play_right_$name.png" "${RIGHT:-380}" --level 1/2/1 --autoplay
+  shot "$size" "docs/screenshots/play_right_$name.png" "${RIGHT:-350}" --level 1/2/1 --autoplay
   shot "$size" "docs/screenshots/play_celebration_$name.png" "${CELEBRATE:-440}" --level 1/2/1 --autoplay
 done
 # the result screens, with --autoplay going on through them: the parade, the medal as it drops in, the present

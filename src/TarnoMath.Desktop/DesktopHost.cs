@@ -65,7 +65,7 @@ public sealed class DesktopHost
         if (shooting && frame > 1)
             Log.Write($"{frame} frames, first after {firstFrameMs:0.0} ms, then {(total - firstFrameMs) / (frame - 1):0.00} ms per frame on average");
         if (shooting && renderer != null)
-            Log.Write($"{renderer.drawnFrames} of {frame} frames drawn, {renderer.drawnPixels / Math.Max(1.0, renderer.drawnFrames) / Math.Max(1, Screen.width * Screen.height):P0} of the window each");
+            Log.Write($"{renderer.drawnFrames} of {frame} frames drawn, {renderer.drawnPixels / Math.Max(1.0, renderer.drawnFrames) / Math.Max(1, Screen.width * Screen.height):P0} of the window each, {renderer.shiftedFrames} moved whole, {renderer.shiftedPixels / Math.Max(1.0, renderer.shiftedFrames) / (Screen.width * Screen.height):P0} drawn over");
         Close();
         return exit;
     }
@@ -185,7 +185,7 @@ public sealed class DesktopHost
             if (copier != null && swapFrames == 0)
             {
                 Rlgl.DrawRenderBatchActive();
-                if (refresh || regions.Count == 1 && regions[0].Area >= (long)Screen.width * Screen.height)
+                if (refresh || renderer.shifted || regions.Count == 1 && regions[0].Area >= (long)Screen.width * Screen.height)
                 {
                     copier.Copy(new PixelRect(0, 0, Screen.width, Screen.height), Screen.height);
                     lastFullCopy = now;
@@ -304,11 +304,12 @@ public sealed class DesktopHost
     bool OpenWindow()
     {
         MemoryTrim.LimitArenas();
-        // on a single core, Mesa's software rasteriser does best drawing in the game's own thread rather than
-        // handing each frame to helper threads that wait for the same core
-        if (OperatingSystem.IsLinux() && Environment.ProcessorCount == 1 && Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
+        // Mesa's software rasteriser wakes every helper thread for every frame it draws, however small the part
+        // that changed; most frames change little, so two helpers are enough (a whole window still draws in half
+        // the time of one), and on a single core it does best drawing in the game's own thread
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
         {
-            try { setenv("LP_NUM_THREADS", "0", 0); }
+            try { setenv("LP_NUM_THREADS", Environment.ProcessorCount == 1 ? "0" : "2", 0); }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }
         // the art is anti-aliased when it is rasterised, so the window needs no multisampling

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using TarnoMath.Engine;
@@ -16,12 +17,14 @@ public sealed class Renderer : IDisposable
     readonly SvgTextures textures;
     readonly Fonts fonts;
     readonly Dictionary<string, Layout> layouts = new(StringComparer.Ordinal);
-    BlendMode blend = BlendMode.Alpha;
+    // the blending set last, null until one is set
+    BlendMode? blend;
     ScreenFrame? shown, next;
     readonly ScreenFrame frameA = new(), frameB = new();
 
-    // the still items drawn once into two pictures of the window's size, one behind the changing items, one in front
-    readonly StillPicture behind = new(false), inFront = new(true);
+    // the still items drawn once into pictures of the window's size: one behind the changing items, one in front
+    // of them, and one laid between them for still images that changing ones are drawn under and over
+    readonly StillPicture behind = new(false), inFront = new(true), between = new(true);
     long frames, layeredAt;
 
     /// <summary>Frames an item must stay unchanged before it goes into the picture of still items.</summary>
@@ -41,6 +44,15 @@ public sealed class Renderer : IDisposable
     public bool keepsPicture { get; set; }
     /// <summary>Frames that drew anything since the window opened.</summary>
     public int drawnFrames { get; private set; }
+    /// <summary>True when the frame drawn last moved the whole picture: the window shows all of it anew.</summary>
+    public bool shifted { get; private set; }
+    /// <summary>Frames that moved the whole picture instead of drawing it anew.</summary>
+    public int shiftedFrames { get; private set; }
+    /// <summary>Pixels drawn over the moved picture, over all frames that moved it.</summary>
+    public long shiftedPixels { get; private set; }
+    (int dx, int dy)? shift;
+    RenderTexture2D shiftCopy;
+
     /// <summary>Pixels drawn, over all drawn frames.</summary>
     public long drawnPixels { get; private set; }
 
@@ -58,7 +70,7 @@ public sealed class Renderer : IDisposable
         // two frames take turns: the one shown and the one placed now
         next = ScreenFrame.Place(list, width, height, MeasureText, ReferenceEquals(shown, frameA) ? frameB : frameA);
         frames++;
-        var regions = FrameChanges.Between(shown, next);
+        var regions = FrameChanges.Between(shown, next, keepsPicture && Blit.Value != null, out shift);
         if (regions.Count > 0 && !keepsPicture) regions = new List<PixelRect> { new(0, 0, width, height) };
         return regions;
     }
@@ -71,28 +83,125 @@ public sealed class Renderer : IDisposable
     {
         var frame = next ?? throw new InvalidOperationException("no frame was compared");
         shown = frame;
+        shifted = false;
         if (regions.Count == 0) return;
+        if (shift is { } by)
+        {
+            Shift(frame, by);
+            foreach (var r in regions) shiftedPixels += r.Area;
+        }
         var fromStill = StillItems(frame);
+        int lastBetween = Array.LastIndexOf(fromStill, Between);
         foreach (var r in regions)
         {
             drawnPixels += r.Area;
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(r.x, frame.height - r.bottom, r.width, r.height);
-            if (!behind.Copy()) Raylib.ClearBackground(ToColor(frame.background));
-            bool front = false;
-            for (int i = 0; i < frame.items.Count; i++)
+            // under an opaque shape drawn over the whole region (the covering blend) nothing shows: drawing starts
+            // with it, and no still item lies under it in a picture but the ones behind
+            int start = CoveredFrom(frame, fromStill, r);
+            if (start < 0 && !behind.Copy(this)) Raylib.ClearBackground(ToColor(frame.background));
+            bool front = false, middle = false;
+            for (int i = Math.Max(0, start); i < frame.items.Count; i++)
             {
-                if (!frame.items[i].bounds.Intersects(r)) continue;
-                if (fromStill[i] == 0) DrawItem(frame.items[i]);
-                else front |= fromStill[i] == 2;
+                if (frame.items[i].bounds.Intersects(r))
+                {
+                    if (fromStill[i] == 0) DrawItem(frame.items[i]);
+                    else front |= fromStill[i] == InFront;
+                    middle |= fromStill[i] == Between;
+                }
+                // the picture between is laid where its last item is drawn: whatever is drawn before it there lies under all of its items
+                if (i == lastBetween && middle) between.Copy(this);
             }
             SetBlend(BlendMode.Alpha);
-            if (front) inFront.Copy();
+            if (front) inFront.Copy(this);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
         drawnFrames++;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
+
+    [DllImport("libGL.so.1", CharSet = CharSet.Ansi)] static extern IntPtr glXGetProcAddressARB([MarshalAs(UnmanagedType.LPStr)] string name);
+
+    /// <summary>The driver's copy between framebuffers, where there is one.</summary>
+    static readonly Lazy<BlitFramebuffer?> Blit = new(() =>
+    {
+        try
+        {
+            var f = glXGetProcAddressARB("glBlitFramebuffer");
+            return f == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<BlitFramebuffer>(f);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    });
+
+    /// <summary>
+    /// Moves the picture on the window by the shift, through a copy of it: outside the regions drawn next, the
+    /// frame shows what the last one showed there, moved.
+    /// </summary>
+    void Shift(ScreenFrame frame, (int dx, int dy) by)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = frame.width, h = frame.height;
+        if (shiftCopy.Id == 0 || shiftCopy.Texture.Width != w || shiftCopy.Texture.Height != h)
+        {
+            if (shiftCopy.Id != 0) Raylib.UnloadRenderTexture(shiftCopy);
+            shiftCopy = StillPicture.ColourTarget(w, h);
+        }
+        const uint Read = 0x8CA8, Draw = 0x8CA9, Both = 0x8D40, Colour = 0x4000;
+        const int Nearest = 0x2600;
+        var blit = Blit.Value!;
+        Rlgl.BindFramebuffer(Read, 0);
+        Rlgl.BindFramebuffer(Draw, shiftCopy.Id);
+        blit(0, 0, w, h, 0, 0, w, h, Colour, Nearest);
+        Rlgl.BindFramebuffer(Read, shiftCopy.Id);
+        Rlgl.BindFramebuffer(Draw, 0);
+        // the buffers count rows from the bottom: a move down the screen is one down their rows
+        blit(0, 0, w, h, by.dx, -by.dy, w + by.dx, h - by.dy, Colour, Nearest);
+        Rlgl.BindFramebuffer(Both, 0);
+        shifted = true;
+        shiftedFrames++;
+    }
+
+    /// <summary>The last item drawn in this frame (not from a picture) that fills the region with an opaque shape, or -1.</summary>
+    int CoveredFrom(ScreenFrame frame, byte[] fromStill, PixelRect r)
+    {
+        for (int i = frame.items.Count - 1; i >= 0; i--)
+        {
+            var it = frame.items[i];
+            if (fromStill[i] != 0 || it.item.kind != DrawKind.Sprite || it.item.color.a != 255 || !Contains(it.bounds, r)) continue;
+            if (textures.ShapeOf(it.item.image!) is { } shape && Covers(it, shape, r)) return i;
+        }
+        return -1;
+    }
+
+    static bool Contains(PixelRect outer, PixelRect inner) =>
+        inner.x >= outer.x && inner.y >= outer.y && inner.right <= outer.right && inner.bottom <= outer.bottom;
+
+    /// <summary>True when the shape, drawn as <see cref="DrawShape"/> draws it, is opaque over every pixel of the region.</summary>
+    static bool Covers(in ScreenFrame.Item it, FlatShape shape, PixelRect r)
+    {
+        if (shape.stops is { } stops ? stops.Any(s => s.color.a != 255) : shape.fill.a != 255) return false;
+        var offset = new Vector2((shape.centre.X - 0.5f) * it.size.X * (it.item.flipX ? -1 : 1), (shape.centre.Y - 0.5f) * it.size.Y * (it.item.flipY ? -1 : 1));
+        float w = shape.size.X * it.size.X, h = shape.size.Y * it.size.Y;
+        if (shape.round)
+        {
+            if (MathF.Abs(w - h) >= 1f) return false;
+            float turn = -it.rotation * MathF.PI / 180f;
+            var c = it.centre + new Vector2(offset.X * MathF.Cos(turn) - offset.Y * MathF.Sin(turn), offset.X * MathF.Sin(turn) + offset.Y * MathF.Cos(turn));
+            // the solid disc inside the soft rim, less what its many sides cut off
+            float solid = w / 2f - 1.5f;
+            if (solid <= 0) return false;
+            bool Inside(float x, float y) => (x - c.X) * (x - c.X) + (y - c.Y) * (y - c.Y) <= solid * solid;
+            return Inside(r.x, r.y) && Inside(r.right, r.y) && Inside(r.x, r.bottom) && Inside(r.right, r.bottom);
+        }
+        if (it.rotation != 0) return false;
+        var centre = it.centre + offset;
+        // a pixel of margin for the rounding of the edges
+        return r.x >= centre.X - w / 2f + 1f && r.right <= centre.X + w / 2f - 1f && r.y >= centre.Y - h / 2f + 1f && r.bottom <= centre.Y + h / 2f - 1f;
     }
 
     void DrawItem(in ScreenFrame.Item it)
@@ -105,34 +214,46 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    const byte Behind = 1, InFront = 2, Between = 3;
+
     /// <summary>
-    /// Which items of the frame the pictures of still items show: 1 behind the changing ones, 2 in front of them,
-    /// 0 none. The pictures are drawn anew when one of their items changed, went or was covered by a changing one,
-    /// and now and then when more items have become still.
+    /// Which items of the frame the pictures of still items show: <see cref="Behind"/> the changing ones,
+    /// <see cref="InFront"/> of them, <see cref="Between"/> them, 0 none. The pictures are drawn anew when one of
+    /// their items changed, went or was covered by a changing one, and now and then when more items have become still.
     /// </summary>
     byte[] StillItems(ScreenFrame frame)
     {
         var back = behind.Kept(frame, frames, null);
         var front = inFront.Kept(frame, frames, back);
-        bool valid = behind.Holds(back) && inFront.Holds(front);
+        var middle = between.KeptBetween(frame, frames, back, front);
+        bool valid = behind.Holds(back) && inFront.Holds(front) && between.Holds(middle);
         if (!valid || frames - layeredAt >= LayerEvery)
         {
             bool Still(int i) => frame.items[i].still >= StillFrames;
             var newBack = frame.Behind(Still);
-            // only images go in front: the picture in front is laid over with the images' own premultiplied blending
-            var newFront = frame.InFront(i => !newBack[i] && Still(i) && frame.items[i].item.kind == DrawKind.Sprite);
+            bool StillLeft(int i) => !newBack[i] && Still(i);
+            var newFront = frame.InFront(StillLeft);
+            var newMiddle = frame.BestBetween(i => StillLeft(i) && !newFront[i], i => newBack[i] || newFront[i]);
             // when no more items are still than the pictures hold, drawing them again gains nothing
-            if (!valid || newBack.Count(k => k) + newFront.Count(k => k) > back.Count(k => k) + front.Count(k => k))
+            if (!valid || Count(newBack) + Count(newFront) + Count(newMiddle) > Count(back) + Count(front) + Count(middle))
             {
                 layeredAt = frames;
                 behind.Draw(this, frame, newBack, frames);
                 inFront.Draw(this, frame, newFront, frames);
-                (back, front) = (newBack, newFront);
+                between.Draw(this, frame, newMiddle, frames);
+                (back, front, middle) = (newBack, newFront, newMiddle);
             }
         }
         var which = new byte[frame.items.Count];
-        for (int i = 0; i < which.Length; i++) which[i] = back[i] ? (byte)1 : front[i] ? (byte)2 : (byte)0;
+        for (int i = 0; i < which.Length; i++) which[i] = back[i] ? Behind : front[i] ? InFront : middle[i] ? Between : (byte)0;
         return which;
+    }
+
+    static int Count(bool[] which)
+    {
+        int n = 0;
+        foreach (bool w in which) if (w) n++;
+        return n;
     }
 
     /// <summary>Still items drawn once into a picture the size of the window, each with the frame it has been still since.</summary>
@@ -153,6 +274,13 @@ public sealed class Renderer : IDisposable
         {
             bool Same(int i) => (taken == null || !taken[i]) && items.TryGetValue(frame.items[i].identity, out var kept) && kept.since == now - frame.items[i].still;
             return transparent ? frame.InFront(Same) : frame.Behind(Same);
+        }
+
+        /// <summary>The items of the frame the picture between shows as they are now; <see cref="ScreenFrame.Between"/> tells which it may still stand in for.</summary>
+        public bool[] KeptBetween(ScreenFrame frame, long now, bool[] back, bool[] front)
+        {
+            bool Same(int i) => !back[i] && !front[i] && items.TryGetValue(frame.items[i].identity, out var kept) && kept.since == now - frame.items[i].still;
+            return frame.Between(Same, i => back[i] || front[i]);
         }
 
         /// <summary>True when every item in the picture is still kept, so the picture shows this frame's items.</summary>
@@ -209,21 +337,20 @@ public sealed class Renderer : IDisposable
         }
 
         /// <summary>Puts the picture into the clipped region: behind, replacing what was there; in front, blended over it. False when it holds nothing.</summary>
-        public bool Copy()
+        public bool Copy(Renderer r)
         {
             if (!hasTexture || items.Count == 0) return false;
             var t = texture.Texture;
-            if (transparent) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            if (transparent) r.SetBlend(BlendMode.AlphaPremultiply);
             else Rlgl.DisableColorBlend();
             Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
             Rlgl.DrawRenderBatchActive();
-            if (transparent) Raylib.EndBlendMode();
-            else Rlgl.EnableColorBlend();
+            if (!transparent) Rlgl.EnableColorBlend();
             return true;
         }
 
         /// <summary>A texture to draw into, without the depth buffer a render texture would carry: 2D drawing needs none.</summary>
-        static unsafe RenderTexture2D ColourTarget(int width, int height)
+        public static unsafe RenderTexture2D ColourTarget(int width, int height)
         {
             var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
             Rlgl.EnableFramebuffer(target.Id);
@@ -257,6 +384,9 @@ public sealed class Renderer : IDisposable
     {
         behind.Dispose();
         inFront.Dispose();
+        between.Dispose();
+        if (shiftCopy.Id != 0) Raylib.UnloadRenderTexture(shiftCopy);
+        shiftCopy = default;
     }
 
     /// <summary>The next frame is drawn whole, as after the window lost its pixels.</summary>
@@ -266,7 +396,12 @@ public sealed class Renderer : IDisposable
     {
         if (mode == blend) return;
         blend = mode;
-        Raylib.BeginBlendMode(mode);
+        if (mode != BlendMode.Alpha) { Raylib.BeginBlendMode(mode); return; }
+        // colours blend as usual; the alpha channel adds up the way a premultiplied picture needs, so that what is
+        // drawn into a transparent picture of still items lays over the rest as if it were drawn there itself
+        const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, Add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     void DrawSprite(in ScreenFrame.Item it)

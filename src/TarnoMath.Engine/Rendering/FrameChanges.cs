@@ -15,9 +15,20 @@ public static class FrameChanges
     /// <summary>Pixels added around every change, for filtering and anti-aliased edges.</summary>
     public const int Margin = 2;
 
+    /// <summary>Items covering more than this share of the screen that moved together make the frame a shift of the last one.</summary>
+    public const double ShiftShare = 0.5;
+
     /// <summary>The regions to draw again, empty when nothing changed; the whole screen when there is no earlier frame to build on.</summary>
-    public static List<PixelRect> Between(ScreenFrame? shown, ScreenFrame next)
+    public static List<PixelRect> Between(ScreenFrame? shown, ScreenFrame next) => Between(shown, next, false, out _);
+
+    /// <summary>
+    /// As <see cref="Between(ScreenFrame?, ScreenFrame)"/>; when <paramref name="mayShift"/> is set and most of the
+    /// picture moved together (a page sliding), <paramref name="shift"/> is that move in pixels: the last picture
+    /// moved by it shows this frame everywhere but in the regions returned, which are then drawn again over it.
+    /// </summary>
+    public static List<PixelRect> Between(ScreenFrame? shown, ScreenFrame next, bool mayShift, out (int dx, int dy)? shift)
     {
+        shift = null;
         var full = new PixelRect(0, 0, next.width, next.height);
         if (shown == null || shown.width != next.width || shown.height != next.height || shown.background != next.background
             || shown.pixelsPerUnit != next.pixelsPerUnit)
@@ -37,6 +48,7 @@ public static class FrameChanges
         if (scratch.matched.Length < before.Count) scratch.matched = new bool[before.Count * 2];
         var matched = scratch.matched;
         Array.Clear(matched, 0, before.Count);
+        List<(int now, int was)>? moves = null;
         // for every kept item in the new order, its index in the old one
         for (int i = 0; i < after.Count; i++)
         {
@@ -50,6 +62,7 @@ public static class FrameChanges
             {
                 changed.Add(after[i].bounds);
                 changed.Add(before[o].bounds);
+                if (mayShift && MovedOnly(after[i], before[o])) (moves ??= new()).Add((i, o));
                 continue;
             }
             oldOf.Add(o);
@@ -73,8 +86,66 @@ public static class FrameChanges
         }
         // no renderer stays referenced from here once the frames are compared
         index.Clear();
+        if (moves != null && Shifted(shown, next, moves) is { } shifted)
+        {
+            shift = shifted.by;
+            return shifted.regions;
+        }
         return Merge(changed, next.width, next.height);
     }
+
+    /// <summary>True when the item differs from what it was only by where it stands.</summary>
+    static bool MovedOnly(in ScreenFrame.Item now, in ScreenFrame.Item was)
+    {
+        if (now.item.kind == DrawKind.Trail || now.centre == was.centre) return false;
+        var moved = was;
+        moved.centre = now.centre;
+        return now.SameLook(moved);
+    }
+
+    /// <summary>
+    /// The move most of the moved items share, when they cover enough of the screen, and the regions that the last
+    /// picture so moved cannot show: wherever an item that did not move with them stands now, or stood (moved
+    /// along), and the strip the move uncovers at the edge.
+    /// </summary>
+    static ((int dx, int dy) by, List<PixelRect> regions)? Shifted(ScreenFrame shown, ScreenFrame next, List<(int now, int was)> moves)
+    {
+        var before = shown.items;
+        var after = next.items;
+        var screen = new PixelRect(0, 0, next.width, next.height);
+        var areas = new Dictionary<(int dx, int dy), long>();
+        foreach (var (now, was) in moves)
+        {
+            var d = Delta(after[now], before[was]);
+            areas[d] = areas.GetValueOrDefault(d) + after[now].bounds.Clip(next.width, next.height).Area;
+        }
+        var (by, area) = areas.MaxBy(kv => kv.Value);
+        if (area < screen.Area * ShiftShare) return null;
+
+        // the items that moved by it and kept their order among themselves move with the picture
+        var group = moves.Where(m => Delta(after[m.now], before[m.was]) == by).ToList();
+        var order = LongestIncreasing(group.Select(m => m.was).ToList(), new Scratch());
+        var movingNow = new bool[after.Count];
+        var movingWas = new bool[before.Count];
+        for (int k = 0; k < group.Count; k++)
+            if (order[k]) (movingNow[group[k].now], movingWas[group[k].was]) = (true, true);
+
+        var regions = new List<PixelRect>();
+        for (int i = 0; i < after.Count; i++) if (!movingNow[i]) regions.Add(after[i].bounds);
+        for (int o = 0; o < before.Count; o++)
+            if (!movingWas[o]) regions.Add(before[o].bounds with { x = before[o].bounds.x + by.dx, y = before[o].bounds.y + by.dy });
+        var (dx, dy) = by;
+        if (dx > 0) regions.Add(new PixelRect(0, 0, dx, next.height));
+        if (dx < 0) regions.Add(new PixelRect(next.width + dx, 0, -dx, next.height));
+        if (dy > 0) regions.Add(new PixelRect(0, 0, next.width, dy));
+        if (dy < 0) regions.Add(new PixelRect(0, next.height + dy, next.width, -dy));
+        var merged = Merge(regions, next.width, next.height);
+        if (merged.Count == 1 && merged[0] == screen) return null;
+        return (by, merged);
+    }
+
+    static (int dx, int dy) Delta(in ScreenFrame.Item now, in ScreenFrame.Item was) =>
+        ((int)MathF.Round(now.centre.X - was.centre.X), (int)MathF.Round(now.centre.Y - was.centre.Y));
 
     sealed class Scratch
     {

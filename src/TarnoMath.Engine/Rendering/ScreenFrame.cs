@@ -44,19 +44,19 @@ public readonly record struct PixelRect(int x, int y, int width, int height)
 
 /// <summary>
 /// One frame's draw list placed on the screen: every item's centre, size, rotation and trail points in pixels,
-/// snapped (centres to whole pixels, sizes to half pixels, turns to steps that move a corner by half a pixel), so that two frames
+/// snapped (centres to whole pixels, sizes to half pixels, turns to steps that move a corner by a pixel, which is as close as centres come to their place), so that two frames
 /// that would show the same picture compare equal and the host draws exactly what was compared.
 /// </summary>
 public sealed class ScreenFrame
 {
-    /// <summary>The finest step of a turn, in degrees; larger items turn in steps that move their corners by half a pixel.</summary>
+    /// <summary>The finest step of a turn, in degrees; larger items turn in steps that move their corners by a pixel.</summary>
     public const float TurnStep = 0.05f;
 
     public static float SnapTurn(float degrees, Vector2 size)
     {
         if (degrees == 0f) return 0f;
         float reach = 0.5f * size.Length();
-        float step = Math.Max(TurnStep, reach > 0 ? 0.5f / reach * 180f / MathF.PI : TurnStep);
+        float step = Math.Max(TurnStep, reach > 0 ? 1f / reach * 180f / MathF.PI : TurnStep);
         return MathF.Round(degrees / step) * step;
     }
 
@@ -193,12 +193,47 @@ public sealed class ScreenFrame
     /// <summary>Of the items <paramref name="candidate"/> names, those no later item left out overlaps: a picture of them may be laid over the rest.</summary>
     public bool[] InFront(Func<int, bool> candidate) => Layered(candidate, items.Count - 1, -1, -1);
 
-    bool[] Layered(Func<int, bool> candidate, int from, int to, int step)
+    /// <summary>
+    /// Of the items <paramref name="candidate"/> names, those a picture laid over the rest right where the last of
+    /// them is drawn may stand in for: the ones no later item up to there overlaps that is drawn in between, that
+    /// is neither in the picture nor among the items <paramref name="elsewhere"/> names (drawn from pictures behind
+    /// and in front of all).
+    /// </summary>
+    public bool[] Between(Func<int, bool> candidate, Func<int, bool> elsewhere)
+    {
+        int last = items.Count - 1;
+        while (last >= 0 && !candidate(last)) last--;
+        return Layered(candidate, last, -1, -1, elsewhere);
+    }
+
+    /// <summary>
+    /// <see cref="Between"/> for the cut among the candidates' runs that leaves the picture the most pixels to
+    /// stand in for: a picture laid late may hold early items only when nothing drawn after them covers them.
+    /// </summary>
+    public bool[] BestBetween(Func<int, bool> candidate, Func<int, bool> elsewhere)
+    {
+        var best = new bool[items.Count];
+        long bestArea = 0;
+        for (int cut = items.Count - 1; cut >= 0; cut--)
+        {
+            // a cut at the end of each run of candidates
+            if (!candidate(cut) || cut + 1 < items.Count && candidate(cut + 1)) continue;
+            int end = cut;
+            var kept = Layered(i => i <= end && candidate(i), end, -1, -1, elsewhere);
+            long area = 0;
+            for (int i = 0; i <= end; i++) if (kept[i]) area += items[i].bounds.Area;
+            if (area > bestArea) (best, bestArea) = (kept, area);
+        }
+        return best;
+    }
+
+    bool[] Layered(Func<int, bool> candidate, int from, int to, int step, Func<int, bool>? elsewhere = null)
     {
         var keep = new bool[items.Count];
         var outside = new List<PixelRect>();
         for (int i = from; i != to; i += step)
         {
+            if (elsewhere != null && elsewhere(i)) continue;
             var b = items[i].bounds;
             bool ok = candidate(i);
             if (ok)

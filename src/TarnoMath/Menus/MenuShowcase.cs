@@ -57,7 +57,8 @@ public class MenuShowcase : Component
         return folder;
     }
 
-    static float pageWidth => Screen.height <= 0 ? 0f : 10f * Screen.width / Screen.height;
+    // one page is the view's width, which the camera fits to the window
+    static float pageWidth => Screen.height <= 0 ? 0f : 2f * Utils.orthographicSizeFor(Screen.width, Screen.height) * Screen.width / Screen.height;
 
     static DataMain Shipped()
     {
@@ -92,9 +93,10 @@ public class MenuShowcase : Component
                 data.DataThemes.AddRange(LevelDataXml.Read(LevelDataXml.Write(data), "copy").DataThemes.Skip(1));
                 break;
             case "Locked":
-                // a file from before the last theme shipped: the start appends it closed
+                // a file from before the last theme shipped: the start appends it closed, as the last page (the
+                // first theme is hidden, so its page follows the pages of the themes left here)
                 data.DataThemes.RemoveAt(data.DataThemes.Count - 1);
-                data.gameSettings.themePanelPosition = -pageWidth;
+                data.gameSettings.themePanelPosition = -pageWidth * (data.DataThemes.Count - 1);
                 break;
             case "Finished":
                 var theme = data.DataThemes[1];

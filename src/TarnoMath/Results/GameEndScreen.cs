@@ -69,6 +69,9 @@ public partial class GameEndScreen : Component, IGameEndScreen
         if (instance == this) instance = null;
     }
 
+    // a window resized while the screen shows keeps its buttons in view
+    public override void Update() => placeButtons();
+
     public virtual void hidePanel() => gameObject.SetActive(false);
     public virtual void showPanel() => gameObject.SetActive(true);
 

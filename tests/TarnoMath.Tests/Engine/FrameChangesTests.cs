@@ -122,4 +122,72 @@ public class FrameChangesTests
         Assert.DoesNotContain(regions, r => r.Intersects(new PixelRect(W / 2 - 150, H / 2 + 40, 40, 40)));
         Assert.True(regions.Sum(r => r.Area) < W * H / 10, $"{layout}: {regions.Sum(r => r.Area)} pixels drawn again");
     }
+
+    /// <summary>
+    /// A harbour in little: the hull moves, the water over it is still, the shimmer over the water moves, a weed
+    /// over the shimmer is still; the sky behind all and the sun beside them are still.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "sky sun", "", "water")]
+    // a weed the shimmer lies under can only be laid with the water if nothing moving is drawn between them
+    [InlineData(true, "sky sun", "weed", "water")]
+    public void StillItemsArePicturedBehindInFrontOrBetweenTheChangingOnesWhereTheirOrderAllowsIt(bool weed, string behind, string inFront, string between)
+    {
+        var w = new TestWorld();
+        w.Camera(W, H);
+        w.Sprite("sky", size: new Vector2(20, 10), order: 0);
+        w.Sprite("sun", position: new Vector3(-6, 3, 0), order: 1);
+        w.Sprite("hull", position: new Vector3(0, -2, 0), size: new Vector2(4, 2), order: 2);
+        w.Sprite("water", position: new Vector3(0, -3, 0), size: new Vector2(16, 1), order: 3);
+        w.Sprite("shimmer", position: new Vector3(2, -3, 0), size: new Vector2(4, 1), order: 4);
+        if (weed) w.Sprite("weed", position: new Vector3(2.5f, -3, 0), size: new Vector2(1, 1), order: 5);
+        w.Step();
+        var frame = Place(w.world);
+        string Name(int i) => ((Component)frame.items[i].item.source).gameObject.name;
+        bool Still(int i) => Name(i) is not ("hull" or "shimmer");
+        string Names(bool[] which) => string.Join(" ", Enumerable.Range(0, which.Length).Where(i => which[i]).Select(Name));
+
+        var back = frame.Behind(Still);
+        var front = frame.InFront(i => !back[i] && Still(i));
+        var middle = frame.BestBetween(i => !back[i] && !front[i] && Still(i), i => back[i] || front[i]);
+        Assert.Equal((behind, inFront, between), (Names(back), Names(front), Names(middle)));
+        // the check of later frames keeps the picture between as long as nothing around it changed
+        Assert.Equal(between, Names(frame.Between(i => middle[i], i => back[i] || front[i])));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    // a sky that stays while the page slides over it leaves nothing to move: the frame is drawn whole
+    [InlineData(true)]
+    public void APageSlidingAsOneMovesTheLastPictureAndDrawsAgainOnlyWhatDidNotMoveWithIt(bool stillSky)
+    {
+        var w = new TestWorld();
+        w.Camera(W, H);
+        if (stillSky) w.Sprite("sky", size: new Vector2(20, 10), order: -1);
+        var page = w.Make("page");
+        w.Sprite("bg", page, size: new Vector2(20, 10), order: 0);
+        w.Sprite("level", page, position: new Vector3(-3, 1, 0), order: 1);
+        w.Sprite("button", position: new Vector3(-8, 4, 0), order: 2);
+        w.Step();
+        var shown = Place(w.world);
+        page.transform.localPosition = new Vector3(0.5f, 0, 0);
+        w.Step();
+        var regions = FrameChanges.Between(shown, Place(w.world), true, out var shift);
+        if (stillSky)
+        {
+            Assert.Null(shift);
+            Assert.Equal(new[] { new PixelRect(0, 0, W, H) }, regions);
+            return;
+        }
+        Assert.Equal((36, 0), shift);
+        // the button, where it stands and where the moved picture carries its old pixels, and the strip uncovered on the left
+        Assert.True(Covered(regions, new Vector2(-8, 4)));
+        Assert.True(Covered(regions, new Vector2(-7.5f, 4)));
+        Assert.True(Covered(regions, new Vector2(-8.7f, -4)));
+        Assert.False(Covered(regions, new Vector2(-2.5f, 1)));
+        Assert.True(regions.Sum(r => r.Area) < W * H / 4);
+        // without the window's picture to move, the same frame is drawn whole
+        Assert.Equal(new[] { new PixelRect(0, 0, W, H) }, FrameChanges.Between(shown, Place(w.world), false, out var none));
+        Assert.Null(none);
+    }
 }

@@ -91,6 +91,25 @@ public class ScreenShapeTests
         }
     }
 
+    [Fact]
+    public void TheResultScreenKeepsItsCornerButtonInViewWhenTheWindowNarrows()
+    {
+        // a level that gives a present: its check button waits in the lower right corner
+        using var d = new ResultDriver(width: 2560, height: 1080);
+        d.Play(1, 0, 2);
+        // the present opens on the second tap, and the check button comes in beside the new shape
+        var at = d.screen.present!.transform.position;
+        d.h.Seconds(0.4f);
+        d.Tap(new Vector2(at.X, at.Y));
+        d.h.Seconds(0.4f);
+        d.Tap(new Vector2(at.X, at.Y));
+        d.WaitForButton(d.screen.btnCheck);
+        Screen.width = 1280;
+        Screen.height = 720;
+        d.h.Step(2);
+        Check("the present step narrowed from 21:9 to 16:9", 1);
+    }
+
     static void Check(string moment, int buttons)
     {
         var view = Utils.getScreenSize();
