@@ -241,19 +241,36 @@ public partial class BoxBase
     /// <summary>
     /// Raises a group that shares cells with another until it is free, so that it lands on what it overlapped.
     /// Where that would lift it over the lattice's top row (it overlaps a tall stack), it goes to the nearest
-    /// columns where it is free, those on the side of <paramref name="towardsX"/> first.
+    /// columns where it is free, those on the side of <paramref name="towardsX"/> first. A field with no such place
+    /// anywhere sends the groups it overlaps (they fell into its cells) back up onto it, where they stood before.
     /// </summary>
     public void standClear(float towardsX)
     {
+        if (moveClear(towardsX)) return;
+        foreach (var other in Overlapped())
+            if (other.moveClear(other.transform.position.X)) other.restAbove();
+    }
+
+    /// <summary>The move of <see cref="standClear"/> without its last resort; false, and the group where it was, when there is no place.</summary>
+    internal bool moveClear(float towardsX)
+    {
         var start = transform.position;
-        if (FreePlaceAbove(start, 0f)) return;
+        if (FreePlaceAbove(start, 0f)) return true;
         float side = towardsX < start.X ? -1f : 1f;
         for (int step = 1; step < (grid?.colNum ?? 0); step++)
             foreach (float dx in new[] { side * step, -side * step })
-                if (FreePlaceAbove(start, dx)) return;
-        // a field too full for the group anywhere: it stands over the others
+                if (FreePlaceAbove(start, dx)) return true;
         transform.position = start;
-        for (int up = 1; up <= GridBase.Rows && Overlapped().Count > 0; up++) transform.position = start + new Vector3(0, up, 0);
+        return false;
+    }
+
+    /// <summary>A group moved up onto another stands in the sky: it falls again when that one is lifted.</summary>
+    internal void restAbove()
+    {
+        if (transform.position.Y + bottomBorder < 0) return;
+        isOnGround = false;
+        isInSky = true;
+        hideShadow();
     }
 
     /// <summary>

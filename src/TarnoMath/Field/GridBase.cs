@@ -468,7 +468,8 @@ public class GridBase : Component
         // a group that fell onto the pieces while one was lifted stands on the whole group again
         if (backup != null)
             foreach (var g in boxes.ToArray())
-                if (g != backup && !g.isDeleted && g.gameObject.activeInHierarchy && g.Overlapped().Contains(backup)) g.standClear(g.transform.position.X);
+                if (g != backup && !g.isDeleted && g.gameObject.activeInHierarchy && g.Overlapped().Contains(backup) && g.moveClear(g.transform.position.X))
+                    g.restAbove();
         // the pieces may have settled on cells the whole group does not cover; those cells are free again
         setGridData();
     }

@@ -34,6 +34,8 @@ public class FieldPropertyTests
     [InlineData(761717, "0 25 -3.5950823 0 0 -0.16219999; 0 20 5.3580003E-30 0.014492754 0 -4.971E-14; 2 59 0 -3.069E-42 -4.3639526 -8.6600005E-05; 0 11 7.847E-11 0.13559322 4.1458335 0.22414017; 1 99 1.3369565 2.3644872 -8.411002E-36 -0.033333335; 0 26 7.9509996E-11 -0.6070979 2.445E-21 -3.94633; 0 21 1.4390244 0 0 2.9502735")]
     // an undone cut came back under a group that had fallen onto its pieces
     [InlineData(30522, "0 14 -0.064559996 0.64285713 0 0.36458492; 1 95 -3.064516 2 2.1486597 0.10714286; 2 72 5.467368 0 2.2 -4; 2 41 0.96 -2.1910005E-36 9.369E-10 7.554E-32; 0 24 -1.4626865 -0.000771 0 -0.0882353")]
+    // a crowded field had no free place for a returning group: the group that had fallen into its cells goes back up onto it
+    [InlineData(653684, "0 23 -0.030927835 0 0.42857143 -0.5394737; 1 16 -1.9892151 -1.94E-17 -0.859375 0; 2 52 0 3.9781055 -1.486E-13 8.8900004E-23; 2 88 6.437E-28 4.155306 -2 -3.6762102; 0 75 2.1851892 1 1 3; 0 85 0 -0.030303031 0.82686234 4.1; 1 31 -2.9255319 3 4.838066 -0.46875; 0 93 -1 0 1.9212227 -1; 1 5 0 7.133E-27 0 3.1440706")]
     public void PlaysThatOnceBrokeTheFieldKeepItConsistent(int field, string steps)
     {
         var parsed = steps.Split(';').Select(t => t.Trim().Split(' ')).Select(v => new Step(int.Parse(v[0]), int.Parse(v[1]),

@@ -31,8 +31,8 @@ public class UrlOpenerTests : IDisposable
         UrlOpener.program = script;
         string url = "mailto:a@b.org?subject=x;touch " + marker + " $(touch " + marker + ")&body=";
         Assert.True(UrlOpener.Open(url));
-        for (int i = 0; i < 100 && !File.Exists(record); i++) Thread.Sleep(20);
-        for (int i = 0; i < 50 && File.ReadAllText(record).Split('\n').Length < 3; i++) Thread.Sleep(20);
+        // the opener runs on its own: wait for its whole record, generously, as a loaded machine starts it late
+        for (int i = 0; i < 1500 && !(File.Exists(record) && File.ReadAllText(record).Split('\n').Length >= 3); i++) Thread.Sleep(20);
         Assert.Equal(new[] { "1", url, "" }, File.ReadAllText(record).Split('\n'));
         Assert.False(File.Exists(marker));
     }
