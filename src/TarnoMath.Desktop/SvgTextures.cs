@@ -86,7 +86,8 @@ public sealed class SvgTextures : IDisposable
         {
             if (e.job != null)
             {
-                if (!waitForImages && !e.job.done.IsSet) { missed.Add(image); return null; }
+                // a large image (a screen's background) is waited for: left out, its whole screen would show without it
+                if (!waitForImages && !e.job.done.IsSet && !Large(image, e.pixelsPerUnit)) { missed.Add(image); return null; }
                 if (!e.job.done.IsSet) waited.Add(image);
                 Finish(e);
             }
@@ -108,24 +109,43 @@ public sealed class SvgTextures : IDisposable
             if (reportedMissing.Add(image)) Log.Write($"image {image} is missing in {Assets.ArtFolder}");
             return null;
         }
-        if (!waitForImages)
+        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
+        if (!waitForImages && !Large(image, pixelsPerUnit))
         {
-            Queue(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
+            Queue(image, e, pixelsPerUnit);
             missed.Add(image);
             return null;
         }
         waited.Add(image);
-        return Make(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
+        return Make(image, e, pixelsPerUnit);
     }
 
-    /// <summary>Starts rasterising an image on the worker, at the size it is drawn, unless it is known already.</summary>
-    public void Prefetch(string image, Vector2 drawnSize)
+    /// <summary>
+    /// Starts rasterising an image on the worker, at the size it is drawn, unless it is known already. An image
+    /// of a sprite not shown yet waits for its sprite to show when it is large (a screen's background, a card):
+    /// such a screen comes in behind a blend or a move, and the image is made then, while a small one is made now.
+    /// </summary>
+    public void Prefetch(string image, Vector2 drawnSize, bool shown = true)
     {
         // whether it is a flat shape is found on the worker too: reading every image of a scene here would stall a frame
         if (density <= 0 || cache.ContainsKey(image) || shapes.TryGetValue(image, out var known) && known != null || !Images.Exists(image)) return;
+        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
+        if (!shown && Large(image, pixelsPerUnit)) return;
         var e = new Entry();
         cache[image] = e;
-        Queue(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
+        Queue(image, e, pixelsPerUnit);
+    }
+
+    /// <summary>
+    /// The largest image made ahead for a sprite that is not shown yet, in square world units of its texture: about a
+    /// quarter of what a 16:9 window shows (10 units high).
+    /// </summary>
+    public const float LargestHiddenArea = 45f;
+
+    bool Large(string image, Vector2 pixelsPerUnit)
+    {
+        var area = Images.SizeOf(image) * pixelsPerUnit / density;
+        return area.X * area.Y > LargestHiddenArea;
     }
 
     void Queue(string image, Entry e, Vector2 pixelsPerUnit)
