@@ -138,7 +138,7 @@ public sealed class UiEvents
         lastPos = pos;
     }
 
-    bool HasPointerTargets() => world.FindObjectsOfType<IPointerEnterHandler>().Count > 0;
+    bool HasPointerTargets() => world.AnyOfType<IPointerEnterHandler>();
 
     static GameObject? Target<T>(GameObject from) where T : class
     {
