@@ -164,7 +164,7 @@ public sealed class DesktopHost
         // a picture of the journey is drawn whole
         string? journeyShot = journey?.Due(world);
         if (journeyShot != null) renderer.Invalidate();
-        var regions = Raylib.IsWindowMinimized() ? NoRegions : renderer.Changes(world.BuildDrawList(), Screen.width, Screen.height);
+        var regions = Raylib.IsWindowMinimized() ? NoRegions : renderer.Changes(world.BuildDrawList(drawList), Screen.width, Screen.height);
         long compared = Stopwatch.GetTimestamp(), drawn = compared;
         // the window shows the kept picture again now and then, in case something covered it meanwhile
         bool refresh = copier != null && !shooting && now - lastFullCopy > 1.0;
@@ -279,6 +279,8 @@ public sealed class DesktopHost
     }
 
     static readonly List<PixelRect> NoRegions = new();
+    // the draw list is built into the same list every frame
+    readonly DrawList drawList = new();
     /// <summary>Frames between two looks for images the scene will need.</summary>
     const int PrepareEvery = 15;
 

@@ -449,4 +449,7 @@ public sealed class World
     }
 
     public DrawList BuildDrawList() => DrawListBuilder.Build(this);
+
+    /// <summary>Builds the draw list into one kept by the caller, its items replaced, so that a frame allocates none.</summary>
+    public DrawList BuildDrawList(DrawList into) => DrawListBuilder.Build(this, into: into);
 }

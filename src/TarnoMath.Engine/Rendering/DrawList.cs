@@ -107,10 +107,14 @@ public sealed class DrawList
 
 static class DrawListBuilder
 {
-    /// <summary>The world's drawings in order; with <paramref name="hitTargetsOnly"/> only those of renderers that take the pointer.</summary>
-    public static DrawList Build(World world, bool hitTargetsOnly = false)
+    /// <summary>
+    /// The world's drawings in order, into <paramref name="into"/> (its items replaced) when given; with
+    /// <paramref name="hitTargetsOnly"/> only those of renderers that take the pointer.
+    /// </summary>
+    public static DrawList Build(World world, bool hitTargetsOnly = false, DrawList? into = null)
     {
-        var list = new DrawList();
+        var list = into ?? new DrawList();
+        list.items.Clear();
         var cam = Camera.main;
         if (cam != null)
         {
