@@ -247,8 +247,7 @@ public sealed class DesktopHost
     void Trim()
     {
         long managedBefore = GC.GetTotalMemory(false);
-        long code = MemoryTrim.AfterStart();
-        Log.Write($"memory given back after start: {code / 1048576.0:0.0} MiB of start-up code, managed heap {managedBefore / 1048576.0:0.0} -> {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB");
+        MemoryTrim.AfterStart(code => Log.Write($"memory given back after start: {code / 1048576.0:0.0} MiB of start-up code, managed heap {managedBefore / 1048576.0:0.0} MiB before"));
     }
 
     /// <summary>The sound device opens once the first picture is up, as opening it can take a while.</summary>

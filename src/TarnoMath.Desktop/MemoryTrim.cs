@@ -23,23 +23,29 @@ public static class MemoryTrim
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    /// <summary>A compacting collection, the C heap trimmed, and code that has not run since start let go; returns the code bytes let go.</summary>
-    public static long AfterStart()
+    /// <summary>
+    /// A compacting collection and the C heap trimmed, here; then, on a thread of its own (reading the process's
+    /// mappings takes tens of milliseconds, too long for a frame), code that has not run since start is let go and
+    /// <paramref name="done"/> hears how many bytes.
+    /// </summary>
+    public static void AfterStart(Action<long> done)
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, true, true);
-        if (!OperatingSystem.IsLinux()) return 0;
-        try
+        if (!OperatingSystem.IsLinux()) { done(0); return; }
+        try { malloc_trim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { done(0); return; }
+        new Thread(() =>
         {
-            malloc_trim(0);
-            long released = ReleaseCode(File.ReadLines("/proc/self/smaps"));
-            settled = ResidentBytes();
-            return released;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException)
-        {
-            return 0;
-        }
+            long released = 0;
+            try
+            {
+                released = ReleaseCode(File.ReadLines("/proc/self/smaps"));
+                settled = ResidentBytes();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+            done(released);
+        }) { IsBackground = true, Name = "memory trim", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
     /// <summary>A private, executable mapping of a library file, with the pages it holds.</summary>
@@ -89,7 +95,7 @@ public static class MemoryTrim
             released += m.residentBytes;
             if (Path.GetFileName(m.file).StartsWith(ShaderCompiler, StringComparison.Ordinal)) compiler.Add(m);
         }
-        shaderCompiler = compiler.ToArray();
+        Volatile.Write(ref shaderCompiler, compiler.ToArray());
         return released;
     }
 
@@ -108,7 +114,7 @@ public static class MemoryTrim
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            foreach (var m in shaderCompiler) madvise(m.start, (nuint)(m.end - m.start), MadviseDontNeed);
+            foreach (var m in Volatile.Read(ref shaderCompiler)) madvise(m.start, (nuint)(m.end - m.start), MadviseDontNeed);
             long now = ResidentBytes();
             if (now > settled + GrowthWorthTrimming)
             {
