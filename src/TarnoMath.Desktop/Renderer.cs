@@ -20,6 +20,7 @@ public sealed class Renderer : IDisposable
     // the blending set last, null until one is set
     BlendMode? blend;
     ScreenFrame? shown, next;
+    readonly ScreenFrame frameA = new(), frameB = new();
 
     // the still items drawn once into pictures of the window's size: one behind the changing items, one in front
     // of them, and one laid between them for still images that changing ones are drawn under and over
@@ -66,7 +67,8 @@ public sealed class Renderer : IDisposable
         // images a drawn frame had to leave out have arrived: the items showing them are drawn again
         if (textures.UploadReady() is { } arrived && shown != null)
             shown.items.RemoveAll(it => it.item.image != null && arrived.Contains(it.item.image));
-        next = ScreenFrame.Place(list, width, height, MeasureText);
+        // two frames take turns: the one shown and the one placed now
+        next = ScreenFrame.Place(list, width, height, MeasureText, ReferenceEquals(shown, frameA) ? frameB : frameA);
         frames++;
         var regions = FrameChanges.Between(shown, next, keepsPicture && Blit.Value != null, out shift);
         if (regions.Count > 0 && !keepsPicture) regions = new List<PixelRect> { new(0, 0, width, height) };

@@ -12,6 +12,20 @@ public abstract class Component
 {
     bool enabledValue = true;
     internal bool awoken, started, destroyed, enabledNotified;
+    // whether the component's type has a step of its own, found once: most components have none
+    byte steps;
+    const byte Known = 1, HasUpdate = 2, HasLateUpdate = 4;
+
+    internal bool hasUpdate => (Steps() & HasUpdate) != 0;
+    internal bool hasLateUpdate => (Steps() & HasLateUpdate) != 0;
+
+    byte Steps()
+    {
+        if (steps != 0) return steps;
+        var t = GetType();
+        steps = (byte)(Known | (MethodCache.Overrides(t, nameof(Update)) ? HasUpdate : 0) | (MethodCache.Overrides(t, nameof(LateUpdate)) ? HasLateUpdate : 0));
+        return steps;
+    }
 
     public GameObject gameObject { get; private set; } = null!;
     public Transform transform => gameObject.transform;

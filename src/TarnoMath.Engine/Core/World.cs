@@ -104,6 +104,13 @@ public sealed class World
     /// <summary>The cameras woken and not destroyed, active or not, in the order they woke.</summary>
     internal IReadOnlyList<Camera> Cameras => liveCameras;
 
+    /// <summary>True when some live component of type T is in an active object.</summary>
+    public bool AnyOfType<T>() where T : class
+    {
+        foreach (var c in live) if (c is T && c.isActiveAndEnabled) return true;
+        return false;
+    }
+
     /// <summary>Every live component of type T, in any active object.</summary>
     public List<T> FindObjectsOfType<T>() where T : class =>
         live.Where(c => c is T && c.isActiveAndEnabled).Cast<T>().ToList();
@@ -401,12 +408,12 @@ public sealed class World
         RunStarts();
         ui.Dispatch();
         foreach (var c in live.ToArray())
-            if (!c.destroyed && c.started && c.isActiveAndEnabled && MethodCache.Overrides(c.GetType(), nameof(Component.Update))) c.Update();
+            if (c.hasUpdate && !c.destroyed && c.started && c.isActiveAndEnabled) c.Update();
         scheduler.RunDue();
         scheduler.RunRoutines();
         tweens.Advance(dt);
         foreach (var c in live.ToArray())
-            if (!c.destroyed && c.started && c.isActiveAndEnabled && MethodCache.Overrides(c.GetType(), nameof(Component.LateUpdate))) c.LateUpdate();
+            if (c.hasLateUpdate && !c.destroyed && c.started && c.isActiveAndEnabled) c.LateUpdate();
         physics.StepTriggers();
         ProcessDestroys();
         input.EndFrame();
@@ -442,4 +449,7 @@ public sealed class World
     }
 
     public DrawList BuildDrawList() => DrawListBuilder.Build(this);
+
+    /// <summary>Builds the draw list into one kept by the caller, its items replaced, so that a frame allocates none.</summary>
+    public DrawList BuildDrawList(DrawList into) => DrawListBuilder.Build(this, into: into);
 }

@@ -37,6 +37,8 @@ public sealed class UiEvents
     internal UiEvents(World world) => this.world = world;
 
     /// <summary>The object under a pixel position that would take pointer events, or null.</summary>
+    readonly DrawList hits = new();
+
     public GameObject? HitTest(Vector2 pixels)
     {
         var cam = Camera.main;
@@ -44,7 +46,7 @@ public sealed class UiEvents
         var w3 = cam.ScreenToWorldPoint(new Vector3(pixels, 0));
         var wp = new Vector2(w3.X, w3.Y);
         // only what takes the pointer, in drawing order: the rest need not be placed
-        var list = DrawListBuilder.Build(world, hitTargetsOnly: true).items;
+        var list = DrawListBuilder.Build(world, hitTargetsOnly: true, hits).items;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var r = list[i].source;
@@ -138,7 +140,7 @@ public sealed class UiEvents
         lastPos = pos;
     }
 
-    bool HasPointerTargets() => world.FindObjectsOfType<IPointerEnterHandler>().Count > 0;
+    bool HasPointerTargets() => world.AnyOfType<IPointerEnterHandler>();
 
     static GameObject? Target<T>(GameObject from) where T : class
     {

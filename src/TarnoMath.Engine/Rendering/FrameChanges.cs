@@ -34,17 +34,22 @@ public static class FrameChanges
             || shown.pixelsPerUnit != next.pixelsPerUnit)
             return new List<PixelRect> { full };
 
-        var changed = new List<PixelRect>();
+        // the working lists are kept between frames (one set per thread), so that comparing allocates nothing
+        var scratch = work ??= new Scratch();
+        var changed = scratch.changed;
+        var index = scratch.index;
+        var oldOf = scratch.oldOf;
+        var newOf = scratch.newOf;
+        changed.Clear(); index.Clear(); oldOf.Clear(); newOf.Clear();
         var before = shown.items;
         var after = next.items;
-        var index = new Dictionary<(object?, int), int>(before.Count);
         for (int i = 0; i < before.Count; i++) index[before[i].identity] = i;
 
-        var matched = new bool[before.Count];
+        if (scratch.matched.Length < before.Count) scratch.matched = new bool[before.Count * 2];
+        var matched = scratch.matched;
+        Array.Clear(matched, 0, before.Count);
         List<(int now, int was)>? moves = null;
         // for every kept item in the new order, its index in the old one
-        var oldOf = new List<int>(after.Count);
-        var newOf = new List<int>(after.Count);
         for (int i = 0; i < after.Count; i++)
         {
             if (!index.TryGetValue(after[i].identity, out int o) || matched[o])
@@ -66,7 +71,7 @@ public static class FrameChanges
         for (int o = 0; o < before.Count; o++) if (!matched[o]) changed.Add(before[o].bounds);
 
         // kept items outside the longest run that is in order in both frames have moved in the drawing order
-        var inOrder = LongestIncreasing(oldOf);
+        var inOrder = LongestIncreasing(oldOf, scratch);
         for (int k = 0; k < oldOf.Count; k++)
         {
             if (!inOrder[k])
@@ -79,6 +84,8 @@ public static class FrameChanges
             kept.still = before[oldOf[k]].still + 1;
             after[newOf[k]] = kept;
         }
+        // no renderer stays referenced from here once the frames are compared
+        index.Clear();
         if (moves != null && Shifted(shown, next, moves) is { } shifted)
         {
             shift = shifted.by;
@@ -117,7 +124,7 @@ public static class FrameChanges
 
         // the items that moved by it and kept their order among themselves move with the picture
         var group = moves.Where(m => Delta(after[m.now], before[m.was]) == by).ToList();
-        var order = LongestIncreasing(group.Select(m => m.was).ToList());
+        var order = LongestIncreasing(group.Select(m => m.was).ToList(), new Scratch());
         var movingNow = new bool[after.Count];
         var movingWas = new bool[before.Count];
         for (int k = 0; k < group.Count; k++)
@@ -140,14 +147,32 @@ public static class FrameChanges
     static (int dx, int dy) Delta(in ScreenFrame.Item now, in ScreenFrame.Item was) =>
         ((int)MathF.Round(now.centre.X - was.centre.X), (int)MathF.Round(now.centre.Y - was.centre.Y));
 
-    /// <summary>Marks one longest strictly increasing subsequence.</summary>
-    static bool[] LongestIncreasing(List<int> values)
+    sealed class Scratch
+    {
+        public readonly List<PixelRect> changed = new();
+        public readonly Dictionary<(object?, int), int> index = new();
+        public readonly List<int> oldOf = new(), newOf = new();
+        public bool[] matched = Array.Empty<bool>(), keep = Array.Empty<bool>();
+        public int[] tails = Array.Empty<int>(), previous = Array.Empty<int>();
+    }
+
+    [ThreadStatic] static Scratch? work;
+
+    /// <summary>Marks one longest strictly increasing subsequence (the first <c>values.Count</c> entries of the array returned).</summary>
+    static bool[] LongestIncreasing(List<int> values, Scratch scratch)
     {
         int n = values.Count;
-        var keep = new bool[n];
+        if (scratch.keep.Length < n)
+        {
+            scratch.keep = new bool[n * 2];
+            scratch.tails = new int[n * 2];
+            scratch.previous = new int[n * 2];
+        }
+        var keep = scratch.keep;
+        Array.Clear(keep, 0, n);
         if (n == 0) return keep;
-        var tails = new int[n];
-        var previous = new int[n];
+        var tails = scratch.tails;
+        var previous = scratch.previous;
         int length = 0;
         for (int i = 0; i < n; i++)
         {

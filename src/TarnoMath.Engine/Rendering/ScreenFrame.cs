@@ -113,16 +113,24 @@ public sealed class ScreenFrame
     /// <summary>The widest line and the number of lines of a text laid out at this line height and wrap width (0: none) in pixels.</summary>
     public delegate (float width, int lines) TextMeasure(in DrawItem text, float pixelSize, float wrapPixels);
 
-    /// <summary>Places the list on a screen of this size.</summary>
-    public static ScreenFrame Place(DrawList list, int width, int height, TextMeasure measure)
+    // how many items each renderer has placed so far, kept with the frame so that placing it again allocates nothing
+    readonly Dictionary<object, int> drawn = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Places the list on a screen of this size, into <paramref name="into"/> (its items replaced) when given.</summary>
+    public static ScreenFrame Place(DrawList list, int width, int height, TextMeasure measure, ScreenFrame? into = null)
     {
-        var f = new ScreenFrame { width = width, height = height, background = list.background };
+        var f = into ?? new ScreenFrame();
+        f.items.Clear();
+        f.drawn.Clear();
+        f.width = width;
+        f.height = height;
+        f.background = list.background;
         float ppu = f.pixelsPerUnit = PixelsPerUnit(height, list.orthographicSize);
         float halfW = width / 2f, halfH = height / 2f;
         var cam = list.cameraPosition;
         Vector2 ToScreen(Vector2 w) => new(halfW + (w.X - cam.X) * ppu, halfH - (w.Y - cam.Y) * ppu);
         var screen = new PixelRect(0, 0, width, height);
-        var drawn = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
+        var drawn = f.drawn;
         foreach (var d in list.items)
         {
             object owner = (object?)d.source ?? Unowned;
