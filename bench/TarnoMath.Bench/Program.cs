@@ -6,7 +6,7 @@ public static class Program
 {
     /// <summary>
     /// BenchmarkDotNet's switcher; <c>--resident [game options]</c> instead prints the resident memory of the real
-    /// game five seconds after its start (under the current display).
+    /// game five seconds after its start (under the current display) and what it is made of.
     /// </summary>
     public static void Main(string[] args)
     {
@@ -15,8 +15,9 @@ public static class Program
             var data = Directory.CreateTempSubdirectory("tarno-bench-data-").FullName;
             try
             {
-                double mib = StartMemoryBench.ResidentAfterStart(args.Skip(1).Append("--data-dir").Append(data));
+                var (mib, parts) = StartMemoryBench.ResidentAfterStart(args.Skip(1).Append("--data-dir").Append(data));
                 Console.WriteLine($"resident memory 5 s after start: {mib:0} MiB");
+                foreach (var (part, partMib) in parts.Where(p => p.mib >= 0.5)) Console.WriteLine($"{partMib,8:0.0} MiB  {part}");
             }
             finally { Directory.Delete(data, true); }
             return;

@@ -149,7 +149,7 @@ public sealed class DesktopHost
         {
             preparedAfter = world.scenesLoaded;
             textures.SetDensity(Renderer.PixelsPerUnit(Screen.height, Camera.main?.orthographicSize ?? 5f));
-            foreach (var (image, size) in DrawList.ImagesOf(world)) textures.Prefetch(image, size);
+            foreach (var (image, size, active) in DrawList.ImagesOf(world)) textures.Prefetch(image, size, active);
         }
 
         // a resized or refocused window may have lost its pixels: it is drawn whole again
@@ -215,8 +215,8 @@ public sealed class DesktopHost
         }
         else Raylib.PollInputEvents();
         if (frame == trimAt && collectedAfter == world.scenesLoaded) Trim();
-        // a draw that needs a shader not made yet runs the shader compiler again: its code goes back soon after
-        else if (trimAt >= 0 && frame > trimAt && (frame - trimAt) % CompilerCheckFrames == 0) MemoryTrim.ReleaseShaderCompiler();
+        // a draw that needs a shader not made yet runs the shader compiler again: what it took goes back soon after
+        else if (trimAt >= 0 && frame > trimAt && (frame - trimAt) % SettleFrames == 0) MemoryTrim.Settle();
         long ended = Stopwatch.GetTimestamp();
         double ms = Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds;
         frameTimes.Add(world.activeScene, frame, ms,
@@ -242,7 +242,7 @@ public sealed class DesktopHost
     /// opening moves have run and its images and shaders are made.
     /// </summary>
     const int TrimAfterFrames = 120;
-    const int CompilerCheckFrames = 60;
+    const int SettleFrames = 30;
 
     void Trim()
     {

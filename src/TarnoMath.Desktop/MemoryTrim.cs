@@ -32,7 +32,9 @@ public static class MemoryTrim
         try
         {
             malloc_trim(0);
-            return ReleaseCode(File.ReadLines("/proc/self/smaps"));
+            long released = ReleaseCode(File.ReadLines("/proc/self/smaps"));
+            settled = ResidentBytes();
+            return released;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException)
         {
@@ -96,13 +98,36 @@ public static class MemoryTrim
     static CodeMapping[] shaderCompiler = Array.Empty<CodeMapping>();
 
     /// <summary>
-    /// Gives back the shader compiler's code again, should a new shader have brought it in since the last time:
-    /// a few system calls, nothing when it stayed out. Safe at any moment: the pages are the library file's own and
+    /// Gives back the shader compiler's code again, should a new shader have brought it in since the last time, and
+    /// when the process grew meanwhile, the C heap's free pages (a compile leaves megabytes of them): a few system
+    /// calls, nothing more when nothing changed. Safe at any moment: the code pages are the library file's own and
     /// come back on their next use.
     /// </summary>
-    public static void ReleaseShaderCompiler()
+    public static void Settle()
     {
-        foreach (var m in shaderCompiler) madvise(m.start, (nuint)(m.end - m.start), MadviseDontNeed);
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            foreach (var m in shaderCompiler) madvise(m.start, (nuint)(m.end - m.start), MadviseDontNeed);
+            long now = ResidentBytes();
+            if (now > settled + GrowthWorthTrimming)
+            {
+                malloc_trim(0);
+                now = ResidentBytes();
+            }
+            settled = now;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException or FormatException) { }
+    }
+
+    const long GrowthWorthTrimming = 2 << 20;
+    static long settled;
+
+    /// <summary>Resident bytes of this process, from /proc/self/statm.</summary>
+    static long ResidentBytes()
+    {
+        var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+        return long.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) * Environment.SystemPageSize;
     }
 
     static bool IsHex(ReadOnlySpan<char> s)

@@ -116,14 +116,27 @@ public sealed class SvgTextures : IDisposable
         return Make(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
     }
 
-    /// <summary>Starts rasterising an image on the worker, at the size it is drawn, unless it is known already.</summary>
-    public void Prefetch(string image, Vector2 drawnSize)
+    /// <summary>
+    /// Starts rasterising an image on the worker, at the size it is drawn, unless it is known already. An image
+    /// of a sprite not shown yet waits for its sprite to show when it is large (a screen's background, a card):
+    /// such a screen comes in behind a blend or a move, and the image is made then, while a small one is made now.
+    /// </summary>
+    public void Prefetch(string image, Vector2 drawnSize, bool shown = true)
     {
         if (density <= 0 || cache.ContainsKey(image) || ShapeOf(image) != null || !Images.Exists(image)) return;
+        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
+        var area = Images.SizeOf(image) * pixelsPerUnit / density;
+        if (!shown && area.X * area.Y > LargestHiddenArea) return;
         var e = new Entry();
         cache[image] = e;
-        Queue(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
+        Queue(image, e, pixelsPerUnit);
     }
+
+    /// <summary>
+    /// The largest image made ahead for a sprite that is not shown yet, in square world units of its texture: about a
+    /// quarter of what a 16:9 window shows (10 units high).
+    /// </summary>
+    public const float LargestHiddenArea = 45f;
 
     void Queue(string image, Entry e, Vector2 pixelsPerUnit)
     {

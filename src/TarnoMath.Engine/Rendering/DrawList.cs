@@ -67,12 +67,12 @@ public sealed class DrawList
     public IEnumerable<DrawItem> Sprites => items.Where(i => i.kind == DrawKind.Sprite);
 
     /// <summary>
-    /// Every image a sprite of the world names, shown or not yet, with the size it has in world units: what a host
-    /// may prepare before it is drawn.
+    /// Every image a sprite of the world names, shown or not yet, with the size it has in world units and whether
+    /// its sprite is active now: what a host may prepare before it is drawn.
     /// </summary>
-    public static List<(string image, Vector2 size)> ImagesOf(World world)
+    public static List<(string image, Vector2 size, bool active)> ImagesOf(World world)
     {
-        var found = new List<(string, Vector2)>();
+        var found = new List<(string, Vector2, bool)>();
         void Walk(GameObject go)
         {
             if (go.isDestroyed) return;
@@ -80,7 +80,7 @@ public sealed class DrawList
                 if (c is SpriteRenderer { sprite: { } image } sr && !c.destroyed)
                 {
                     var scale = sr.transform.lossyScale;
-                    found.Add((image, new Vector2(sr.size.X * MathF.Abs(scale.X), sr.size.Y * MathF.Abs(scale.Y))));
+                    found.Add((image, new Vector2(sr.size.X * MathF.Abs(scale.X), sr.size.Y * MathF.Abs(scale.Y)), sr.enabled && go.activeInHierarchy));
                 }
             var children = go.transform.Children;
             for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject);
