@@ -400,6 +400,8 @@ public class GridBase : Component
             g.checkGroundPosition();
             skyBoxes.Add(g);
         }
+        // the lowest first: a group resting on another that falls finds it already fallen, and the stack falls together
+        skyBoxes = skyBoxes.OrderBy(g => g.boxes.Count == 0 ? 0f : g.boxes.Min(b => b.transform.position.Y)).ToList();
         if (skyBoxes.Count > 0) insertSkyBoxes();
     }
 

@@ -315,6 +315,22 @@ public class FieldScenarioTests
     }
 
     [Fact]
+    public void AStackOfCutRowsFallsTogetherWhenTheRowUnderItIsLifted()
+    {
+        using var f = new FieldKit();
+        f.Place("O9", 0);
+        f.Place("I1", -6);
+        f.Swipe(V(-0.6f, 1.2f), V(3.6f, 1.2f));     // the top row off, made final by a valid place
+        f.Drag(V(-5.5f, -0.5f), V(-5.5f, 2.5f));
+        f.Swipe(V(-0.6f, 0.2f), V(3.6f, 0.2f));     // the middle row off: both rows hang on the lowest
+        var top = f.GroupAt(0.5f, 1.5f);
+        f.Drag(V(1.5f, -0.5f), V(-3.5f, -0.5f));   // the lowest row carried away
+        f.Step(5);
+        Assert.Equal(3, f.GroupAt(0.5f, -0.5f).charge);
+        Assert.Same(top, f.GroupAt(0.5f, 0.5f));     // the top row on the middle one, not hanging over a gap
+    }
+
+    [Fact]
     public void TwoSlicesInTheSkyAreUndoneTogetherByOneFailedDrop()
     {
         using var f = new FieldKit();
