@@ -27,6 +27,8 @@ public sealed class SvgTextures : IDisposable
     sealed class Job
     {
         public required string file;
+        /// <summary>The flat shape the image is, found on the worker: then nothing is rasterised.</summary>
+        public FlatShape? shape;
         public required Vector2 pixelsPerUnit;
         public readonly RasterBuffer buffer = new();
         public int width, height;
@@ -84,7 +86,8 @@ public sealed class SvgTextures : IDisposable
         {
             if (e.job != null)
             {
-                if (!waitForImages && !e.job.done.IsSet) { missed.Add(image); return null; }
+                // a large image (a screen's background) is waited for: left out, its whole screen would show without it
+                if (!waitForImages && !e.job.done.IsSet && !Large(image, e.pixelsPerUnit)) { missed.Add(image); return null; }
                 if (!e.job.done.IsSet) waited.Add(image);
                 Finish(e);
             }
@@ -106,14 +109,15 @@ public sealed class SvgTextures : IDisposable
             if (reportedMissing.Add(image)) Log.Write($"image {image} is missing in {Assets.ArtFolder}");
             return null;
         }
-        if (!waitForImages)
+        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
+        if (!waitForImages && !Large(image, pixelsPerUnit))
         {
-            Queue(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
+            Queue(image, e, pixelsPerUnit);
             missed.Add(image);
             return null;
         }
         waited.Add(image);
-        return Make(image, e, Vector2.Min(Wanted(image, drawnSize), Limit(image)));
+        return Make(image, e, pixelsPerUnit);
     }
 
     /// <summary>
@@ -123,10 +127,10 @@ public sealed class SvgTextures : IDisposable
     /// </summary>
     public void Prefetch(string image, Vector2 drawnSize, bool shown = true)
     {
-        if (density <= 0 || cache.ContainsKey(image) || ShapeOf(image) != null || !Images.Exists(image)) return;
+        // whether it is a flat shape is found on the worker too: reading every image of a scene here would stall a frame
+        if (density <= 0 || cache.ContainsKey(image) || shapes.TryGetValue(image, out var known) && known != null || !Images.Exists(image)) return;
         var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
-        var area = Images.SizeOf(image) * pixelsPerUnit / density;
-        if (!shown && area.X * area.Y > LargestHiddenArea) return;
+        if (!shown && Large(image, pixelsPerUnit)) return;
         var e = new Entry();
         cache[image] = e;
         Queue(image, e, pixelsPerUnit);
@@ -137,6 +141,12 @@ public sealed class SvgTextures : IDisposable
     /// quarter of what a 16:9 window shows (10 units high).
     /// </summary>
     public const float LargestHiddenArea = 45f;
+
+    bool Large(string image, Vector2 pixelsPerUnit)
+    {
+        var area = Images.SizeOf(image) * pixelsPerUnit / density;
+        return area.X * area.Y > LargestHiddenArea;
+    }
 
     void Queue(string image, Entry e, Vector2 pixelsPerUnit)
     {
@@ -154,7 +164,11 @@ public sealed class SvgTextures : IDisposable
     {
         foreach (var job in queue.GetConsumingEnumerable())
         {
-            try { job.ok = SvgRaster.Rasterise(job.file, job.pixelsPerUnit, job.buffer, out job.width, out job.height); }
+            try
+            {
+                job.shape = FlatShape.Read(job.file);
+                job.ok = job.shape == null && SvgRaster.Rasterise(job.file, job.pixelsPerUnit, job.buffer, out job.width, out job.height);
+            }
             catch (Exception e) when (e is not OutOfMemoryException) { job.ok = false; Log.Write($"image {job.file} could not be rasterised: {e.Message}"); }
             job.done.Set();
         }
@@ -163,16 +177,41 @@ public sealed class SvgTextures : IDisposable
     /// <summary>Uploads the images the worker has finished; the ones among them a frame had to leave out, or null.</summary>
     public List<string>? UploadReady()
     {
+        for (int i = abandoned.Count - 1; i >= 0; i--)
+            if (abandoned[i].done.IsSet)
+            {
+                Drop(abandoned[i]);
+                abandoned.RemoveAt(i);
+            }
         List<string>? arrived = null;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var (image, e) in cache)
             if (e.job is { } job && job.done.IsSet)
             {
+                // images rasterised ahead come up a few at a time, so a frame does not stop for a whole scene's
+                // worth of uploads; one a frame left out comes at once (and one drawn meanwhile, when drawn)
+                if (!missed.Contains(image) && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > UploadBudgetMs) continue;
+                var shape = job.shape;
                 Finish(e);
-                if (!e.ok && reportedMissing.Add(image)) Log.Write($"image {image} could not be read");
+                if (shape != null) shapes[image] = shape;
+                else if (!e.ok && reportedMissing.Add(image)) Log.Write($"image {image} could not be read");
                 if (missed.Remove(image)) (arrived ??= new()).Add(image);
             }
         return arrived;
     }
+
+    // jobs of images let go of before the worker was done with them
+    readonly List<Job> abandoned = new();
+
+    static void Drop(Job job)
+    {
+        job.done.Wait();
+        job.buffer.Dispose();
+        job.done.Dispose();
+    }
+
+    /// <summary>Milliseconds a frame spends uploading images rasterised ahead.</summary>
+    const double UploadBudgetMs = 4;
 
     /// <summary>Waits for the entry's job and uploads what it drew.</summary>
     static void Finish(Entry e)
@@ -259,7 +298,12 @@ public sealed class SvgTextures : IDisposable
         foreach (var (image, e) in cache.ToArray())
         {
             if (keep.Contains(image)) continue;
-            if (e.job != null) Finish(e);
+            // an image still waiting for the worker is not waited for: what it draws is thrown away when done
+            if (e.job != null)
+            {
+                abandoned.Add(e.job);
+                e.job = null;
+            }
             if (e.ok)
             {
                 bytes += 4L * e.texture.Width * e.texture.Height;
@@ -274,6 +318,8 @@ public sealed class SvgTextures : IDisposable
     public void Dispose()
     {
         Clear();
+        foreach (var job in abandoned) Drop(job);
+        abandoned.Clear();
         queue.CompleteAdding();
         worker?.Join();
         buffer.Dispose();
