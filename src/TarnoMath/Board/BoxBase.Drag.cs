@@ -203,7 +203,7 @@ public partial class BoxBase
                 }
             }
             // no column over the group below (a stale landing mark): the group is not sent down the field
-            if (a < 1000) transform.position -= new Vector3(0, a - 1, 0);
+            if (a < 1000) LowerOnto(a - 1);
         }
     }
 
@@ -222,6 +222,28 @@ public partial class BoxBase
         foreach (var b in boxes)
             if (b.transform.position.Y > grid.topBorder + 0.01f) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Lowers a group released high by <paramref name="rows"/> onto the group its landing mark showed. A group in
+    /// another of its columns (the mark looks at the sky and the ground line only) may stop it sooner: it lands
+    /// on that one instead, and joins it.
+    /// </summary>
+    void LowerOnto(int rows)
+    {
+        var high = transform.position;
+        transform.position = high - new Vector3(0, rows, 0);
+        if (rows <= 0 || Overlapped().Count == 0) return;
+        for (int k = 1; k <= rows; k++)
+        {
+            transform.position = high - new Vector3(0, k, 0);
+            if (Overlapped() is { Count: > 0 } met)
+            {
+                transform.position = high - new Vector3(0, k - 1, 0);
+                newBoxBase = met[0];
+                return;
+            }
+        }
     }
 
     /// <summary>

@@ -36,6 +36,9 @@ public class FieldPropertyTests
     [InlineData(30522, "0 14 -0.064559996 0.64285713 0 0.36458492; 1 95 -3.064516 2 2.1486597 0.10714286; 2 72 5.467368 0 2.2 -4; 2 41 0.96 -2.1910005E-36 9.369E-10 7.554E-32; 0 24 -1.4626865 -0.000771 0 -0.0882353")]
     // a crowded field had no free place for a returning group: the group that had fallen into its cells goes back up onto it
     [InlineData(653684, "0 23 -0.030927835 0 0.42857143 -0.5394737; 1 16 -1.9892151 -1.94E-17 -0.859375 0; 2 52 0 3.9781055 -1.486E-13 8.8900004E-23; 2 88 6.437E-28 4.155306 -2 -3.6762102; 0 75 2.1851892 1 1 3; 0 85 0 -0.030303031 0.82686234 4.1; 1 31 -2.9255319 3 4.838066 -0.46875; 0 93 -1 0 1.9212227 -1; 1 5 0 7.133E-27 0 3.1440706")]
+    // a group released high was lowered onto the group its landing mark showed, through a group below the ground
+    // line in another of its columns
+    [InlineData(379287, "0 48 -5.611719 0 7.239E-09 3.4522457; 1 41 8.691E-34 -1.5 3.0179999E-28 -1.398E-25; 0 40 0 0 -1 -3.9620187; 1 80 3 3.0555556 0 0; 0 87 -4.4164877 -1 0.3116883 1.8284178; 1 60 1.00300005E-19 0.25532448 -1.9375 -9.945E-11; 1 77 -5.090909 5.751E-11 -2.9180212 1.6666666")]
     public void PlaysThatOnceBrokeTheFieldKeepItConsistent(int field, string steps)
     {
         var parsed = steps.Split(';').Select(t => t.Trim().Split(' ')).Select(v => new Step(int.Parse(v[0]), int.Parse(v[1]),
