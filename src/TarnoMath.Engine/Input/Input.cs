@@ -31,7 +31,10 @@ public sealed class InputState
     readonly List<Touch> touches = new();
     readonly Dictionary<int, Vector2> lastTouch = new();
     List<(int id, Vector2 pos)> rawTouches = new();
-    string pendingText = "";
+    // typed text waits behind the key events that came before it, so a Backspace that is still waiting for its
+    // frame cannot take away a letter typed after it
+    readonly Queue<(long afterKeyEvents, string text)> pendingText = new();
+    long keyEventsQueued, keyEventsApplied;
 
     public Vector2 mousePosition { get; private set; }
     Vector2 rawMouse;
@@ -64,17 +67,24 @@ public sealed class InputState
     public void AddKeyEvent(Key k, bool down)
     {
         if (!pendingKeys.TryGetValue(k, out var pending)) pendingKeys[k] = pending = new Queue<bool>();
-        if (pending.Count < MaxPendingButtonEvents) pending.Enqueue(down);
+        if (pending.Count >= MaxPendingButtonEvents) return;
+        pending.Enqueue(down);
+        keyEventsQueued++;
     }
 
     /// <summary>
     /// The state a button or key takes this frame: the next waiting event that changes it (an event that changes
     /// nothing, such as a release of a button already up, takes no frame), else what the host says it is now.
     /// </summary>
-    static bool NextState(Queue<bool> pending, bool was, bool now)
+    static bool NextState(Queue<bool> pending, bool was, bool now) => NextState(pending, was, now, out _);
+
+    static bool NextState(Queue<bool> pending, bool was, bool now, out int taken)
     {
+        int before = pending.Count;
         while (pending.Count > 0 && pending.Peek() == was) pending.Dequeue();
-        return pending.Count > 0 ? pending.Dequeue() : now;
+        bool next = pending.Count > 0 ? pending.Dequeue() : now;
+        taken = before - pending.Count;
+        return next;
     }
 
     /// <summary>The fingers down now, by id and pixel position; phases come from the previous frame.</summary>
@@ -82,7 +92,11 @@ public sealed class InputState
     /// <summary>Adds wheel notches turned since the last frame.</summary>
     public void AddScroll(float notches) => rawScroll += notches;
     public void SetKey(Key k, bool down) { if (down) rawKeys.Add(k); else rawKeys.Remove(k); }
-    public void AddText(string typed) => pendingText += typed;
+    /// <summary>Text typed since the last frame; it reaches the game once the key events given before it had their frames.</summary>
+    public void AddText(string typed)
+    {
+        if (!string.IsNullOrEmpty(typed)) pendingText.Enqueue((keyEventsQueued, typed));
+    }
 
     internal void BeginFrame()
     {
@@ -94,11 +108,14 @@ public sealed class InputState
         foreach (var (k, pending) in pendingKeys)
         {
             if (pending.Count == 0) continue;
-            if (NextState(pending, prevKeys.Contains(k), rawKeys.Contains(k))) keys.Add(k);
+            bool down = NextState(pending, prevKeys.Contains(k), rawKeys.Contains(k), out int taken);
+            keyEventsApplied += taken;
+            if (down) keys.Add(k);
             else keys.Remove(k);
         }
-        inputString = pendingText;
-        pendingText = "";
+        string typedNow = "";
+        while (pendingText.Count > 0 && pendingText.Peek().afterKeyEvents <= keyEventsApplied) typedNow += pendingText.Dequeue().text;
+        inputString = typedNow;
         touches.Clear();
         var seen = new HashSet<int>();
         foreach (var (id, pos) in rawTouches)

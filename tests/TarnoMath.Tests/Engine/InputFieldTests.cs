@@ -74,4 +74,31 @@ public class InputFieldTests
         w.Step();
         Assert.Equal("", field.text);
     }
+
+    [Fact]
+    public void TextTypedBehindWaitingBackspacesIsNotEatenByThem()
+    {
+        // a fast typist: four Backspaces and a new name all reach the host between two frames; the keys get a
+        // frame each, and the letters must wait for them instead of going in first and being deleted
+        var (w, field) = Make();
+        field.text = "Anna";
+        for (int i = 0; i < 4; i++)
+        {
+            w.world.input.AddKeyEvent(Key.Backspace, true);
+            w.world.input.AddKeyEvent(Key.Backspace, false);
+        }
+        w.world.input.AddText("Ben");
+        w.Step();
+        Assert.Equal("Ann", field.text);
+        w.Step(10);
+        Assert.Equal("Ben", field.text);
+        // text with no key event before it comes at once, and a later Backspace takes its last letter
+        w.world.input.AddText("ny");
+        w.Step();
+        Assert.Equal("Benny", field.text);
+        w.world.input.AddKeyEvent(Key.Backspace, true);
+        w.world.input.AddKeyEvent(Key.Backspace, false);
+        w.Step(2);
+        Assert.Equal("Benn", field.text);
+    }
 }
