@@ -1,6 +1,5 @@
 using TarnoMath.Scenes;
 using System.Diagnostics;
-using System.Runtime;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using TarnoMath.Engine;
@@ -206,10 +205,9 @@ public sealed class DesktopHost
             if (audio == null && !triedAudio) OpenAudio();
             if (collectedAfter != world.scenesLoaded)
             {
-                // a scene's first picture is up: what building it left behind goes back to the system
+                // a scene's first picture is up: what building it and its opening moves left behind goes back to
+                // the system a little later, in one compacting collection with the trim
                 collectedAfter = world.scenesLoaded;
-                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-                GC.Collect(2, GCCollectionMode.Aggressive, true, true);
                 trimAt = frame + TrimAfterFrames;
             }
         }
