@@ -336,7 +336,11 @@ public sealed class Renderer : IDisposable
         return n;
     }
 
-    /// <summary>Still items drawn once into a picture the size of the window, each with the frame it has been still since.</summary>
+    /// <summary>
+    /// Still items drawn once into a picture, each with the frame it has been still since. The picture behind is the
+    /// window's size; a transparent one holds only the rows of the window its items reach down to the bottom, so the
+    /// still water between the hulls does not hold a texture of the whole window.
+    /// </summary>
     sealed class StillPicture
     {
         readonly bool transparent;
@@ -345,6 +349,9 @@ public sealed class Renderer : IDisposable
         readonly List<PixelRect> dirty = new();
         RenderTexture2D texture;
         bool hasTexture;
+        // the part of the window the texture holds, and the window's size it was made for
+        PixelRect area;
+        (int width, int height) window;
         Color32 background;
 
         public StillPicture(bool transparent) => this.transparent = transparent;
@@ -366,10 +373,11 @@ public sealed class Renderer : IDisposable
         /// <summary>True when every item in the picture is still kept, so the picture shows this frame's items.</summary>
         public bool Holds(bool[] kept) => kept.Count(k => k) == items.Count;
 
-        /// <summary>Lets the picture hold nothing (its texture kept): it stands in for no item of the frame.</summary>
+        /// <summary>Lets the picture hold nothing: it stands in for no item of the frame.</summary>
         public bool[] Drop(ScreenFrame frame)
         {
             items.Clear();
+            Release();
             return new bool[frame.items.Count];
         }
 
@@ -379,15 +387,16 @@ public sealed class Renderer : IDisposable
         /// </summary>
         public long Draw(Renderer r, ScreenFrame frame, bool[] which, long now)
         {
-            bool whole = !hasTexture || items.Count == 0 || texture.Texture.Width != frame.width
-                || texture.Texture.Height != frame.height || background != frame.background;
+            bool whole = !hasTexture || items.Count == 0 || window != (frame.width, frame.height) || background != frame.background;
             dirty.Clear();
             taken.Clear();
+            var reach = default(PixelRect);
             for (int i = 0; i < which.Length; i++)
             {
                 if (!which[i]) continue;
                 var it = frame.items[i];
                 taken[it.identity] = now - it.still;
+                reach = reach.Union(it.bounds);
                 if (!items.TryGetValue(it.identity, out var kept) || kept.since != now - it.still) dirty.Add(it.bounds);
             }
             foreach (var (identity, kept) in items)
@@ -396,25 +405,46 @@ public sealed class Renderer : IDisposable
             for (int i = 0; i < which.Length; i++)
                 if (which[i]) items[frame.items[i].identity] = (now - frame.items[i].still, frame.items[i].bounds);
             background = frame.background;
-            if (items.Count == 0) return 0;
-            if (!hasTexture || texture.Texture.Width != frame.width || texture.Texture.Height != frame.height)
+            if (items.Count == 0)
             {
-                if (hasTexture) Raylib.UnloadRenderTexture(texture);
-                texture = ColourTarget(frame.width, frame.height);
-                hasTexture = true;
+                // an empty picture is drawn whole when it gets items again: its texture can go now
+                Release();
+                return 0;
             }
-            var regions = whole ? new List<PixelRect> { new(0, 0, frame.width, frame.height) } : FrameChanges.Merge(dirty, frame.width, frame.height);
-            if (regions.Count == 0) return 0;
+            // the window's rows from the highest item down to the bottom: placed there, the items' pixels come out
+            // exactly as on the window (any other offset moves the rounding of their edges)
+            int top = transparent ? Math.Clamp(reach.Inflate(FrameChanges.Margin).y, 0, frame.height - 1) : 0;
+            var wanted = new PixelRect(0, top, frame.width, frame.height - top);
+            // a texture that no longer holds all the items is made anew, and so is one much larger than they need
+            if (whole || !Contains(area, wanted) || area.Area > 2 * wanted.Area + 64 * 64)
+            {
+                Release();
+                texture = ColourTarget(wanted.width, wanted.height);
+                hasTexture = true;
+                area = wanted;
+                window = (frame.width, frame.height);
+                whole = true;
+            }
+            var regions = whole ? new List<PixelRect> { area } : FrameChanges.Merge(dirty, frame.width, frame.height);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(texture);
+            // the texture holds the area of a window-sized view: items are placed as on the window itself
+            Rlgl.Viewport(-area.x, area.bottom - window.height, window.width, window.height);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, window.width, window.height, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
             var clear = transparent ? new Color(0, 0, 0, 0) : ToColor(frame.background);
-            long area = 0;
-            foreach (var region in regions)
+            long drawnArea = 0;
+            foreach (var drawn in regions)
             {
-                area += region.Area;
+                var region = Intersection(drawn, area);
+                if (region.IsEmpty) continue;
+                drawnArea += region.Area;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableScissorTest();
-                Rlgl.Scissor(region.x, frame.height - region.bottom, region.width, region.height);
+                Rlgl.Scissor(region.x - area.x, area.bottom - region.bottom, region.width, region.height);
                 // under an opaque shape over the whole region nothing of the picture shows
                 int start = r.CoveredFrom(frame, i => which[i], region);
                 if (start < 0) Raylib.ClearBackground(clear);
@@ -425,7 +455,13 @@ public sealed class Renderer : IDisposable
                 Rlgl.DisableScissorTest();
             }
             Raylib.EndTextureMode();
-            return area;
+            return drawnArea;
+        }
+
+        static PixelRect Intersection(PixelRect a, PixelRect b)
+        {
+            int l = Math.Max(a.x, b.x), t = Math.Max(a.y, b.y), rt = Math.Min(a.right, b.right), bt = Math.Min(a.bottom, b.bottom);
+            return rt <= l || bt <= t ? default : new PixelRect(l, t, rt - l, bt - t);
         }
 
         /// <summary>Puts the picture into the clipped region: behind, replacing what was there; in front, blended over it. False when it holds nothing.</summary>
@@ -435,10 +471,16 @@ public sealed class Renderer : IDisposable
             var t = texture.Texture;
             if (transparent) r.SetBlend(BlendMode.AlphaPremultiply);
             else Rlgl.DisableColorBlend();
-            Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
+            Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), new Vector2(area.x, area.y), Color.White);
             Rlgl.DrawRenderBatchActive();
             if (!transparent) Rlgl.EnableColorBlend();
             return true;
+        }
+
+        void Release()
+        {
+            if (hasTexture) Raylib.UnloadRenderTexture(texture);
+            hasTexture = false;
         }
 
         /// <summary>A texture to draw into, without the depth buffer a render texture would carry: 2D drawing needs none.</summary>
@@ -465,8 +507,7 @@ public sealed class Renderer : IDisposable
 
         public void Dispose()
         {
-            if (hasTexture) Raylib.UnloadRenderTexture(texture);
-            hasTexture = false;
+            Release();
             items.Clear();
         }
     }
