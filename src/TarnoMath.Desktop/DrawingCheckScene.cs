@@ -5,7 +5,8 @@ namespace TarnoMath.Desktop;
 
 /// <summary>
 /// A development scene that shows every kind of drawing the host knows: tinted, rotated and flipped images,
-/// aligned multi-line text with colour tags in several scripts, a canvas group's alpha, and a trail.
+/// aligned multi-line text with colour tags in several scripts, a canvas group's alpha, and a trail passing behind
+/// a still box (which a window keeps in its picture of still items in front of the moving ones).
 /// </summary>
 public static class DrawingCheckScene
 {
@@ -41,7 +42,18 @@ public static class DrawingCheckScene
         trail.startWidth = 0.4f;
         trail.color = new Color32(23, 190, 187);
         mover.AddComponent<Circler>();
+
+        var front = new GameObject("InFront");
+        front.transform.localPosition = new Vector3(0, -3.6f, 0);
+        var box = front.AddComponent<SpriteRenderer>();
+        box.sprite = "box/unit";
+        box.size = new Vector2(1.2f, 1.2f);
+        box.color = FrontColour;
+        box.sortingOrder = 1;
     }
+
+    /// <summary>The tint of the still box the trail passes behind.</summary>
+    public static readonly Color32 FrontColour = new(250, 196, 30);
 
     static void Sprite(string name, Vector3 at, float rotation, bool flip, Color32 tint)
     {

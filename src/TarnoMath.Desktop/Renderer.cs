@@ -256,7 +256,11 @@ public sealed class Renderer : IDisposable
         return n;
     }
 
-    /// <summary>Still items drawn once into a picture the size of the window, each with the frame it has been still since.</summary>
+    /// <summary>
+    /// Still items drawn once into a picture, each with the frame it has been still since. The picture behind is the
+    /// window's size; a transparent one holds only the rows of the window its items reach down to the bottom, so the
+    /// still water between the hulls does not hold a texture of the whole window.
+    /// </summary>
     sealed class StillPicture
     {
         readonly bool transparent;
@@ -265,6 +269,9 @@ public sealed class Renderer : IDisposable
         readonly List<PixelRect> dirty = new();
         RenderTexture2D texture;
         bool hasTexture;
+        // the part of the window the texture holds, and the window's size it was made for
+        PixelRect area;
+        (int width, int height) window;
         Color32 background;
 
         public StillPicture(bool transparent) => this.transparent = transparent;
@@ -292,15 +299,16 @@ public sealed class Renderer : IDisposable
         /// </summary>
         public void Draw(Renderer r, ScreenFrame frame, bool[] which, long now)
         {
-            bool whole = !hasTexture || items.Count == 0 || texture.Texture.Width != frame.width
-                || texture.Texture.Height != frame.height || background != frame.background;
+            bool whole = !hasTexture || items.Count == 0 || window != (frame.width, frame.height) || background != frame.background;
             dirty.Clear();
             taken.Clear();
+            var reach = default(PixelRect);
             for (int i = 0; i < which.Length; i++)
             {
                 if (!which[i]) continue;
                 var it = frame.items[i];
                 taken[it.identity] = now - it.still;
+                reach = reach.Union(it.bounds);
                 if (!items.TryGetValue(it.identity, out var kept) || kept.since != now - it.still) dirty.Add(it.bounds);
             }
             foreach (var (identity, kept) in items)
@@ -309,23 +317,44 @@ public sealed class Renderer : IDisposable
             for (int i = 0; i < which.Length; i++)
                 if (which[i]) items[frame.items[i].identity] = (now - frame.items[i].still, frame.items[i].bounds);
             background = frame.background;
-            if (items.Count == 0) return;
-            if (!hasTexture || texture.Texture.Width != frame.width || texture.Texture.Height != frame.height)
+            if (items.Count == 0)
             {
-                if (hasTexture) Raylib.UnloadRenderTexture(texture);
-                texture = ColourTarget(frame.width, frame.height);
-                hasTexture = true;
+                // an empty picture is drawn whole when it gets items again: its texture can go now
+                Release();
+                return;
             }
-            var regions = whole ? new List<PixelRect> { new(0, 0, frame.width, frame.height) } : FrameChanges.Merge(dirty, frame.width, frame.height);
-            if (regions.Count == 0) return;
+            // the window's rows from the highest item down to the bottom: placed there, the items' pixels come out
+            // exactly as on the window (any other offset moves the rounding of their edges)
+            int top = transparent ? Math.Clamp(reach.Inflate(FrameChanges.Margin).y, 0, frame.height - 1) : 0;
+            var wanted = new PixelRect(0, top, frame.width, frame.height - top);
+            // a texture that no longer holds all the items is made anew, and so is one much larger than they need
+            if (whole || !Contains(area, wanted) || area.Area > 2 * wanted.Area + 64 * 64)
+            {
+                Release();
+                texture = ColourTarget(wanted.width, wanted.height);
+                hasTexture = true;
+                area = wanted;
+                window = (frame.width, frame.height);
+                whole = true;
+            }
+            var regions = whole ? new List<PixelRect> { area } : FrameChanges.Merge(dirty, frame.width, frame.height);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(texture);
+            // the texture holds the area of a window-sized view: items are placed as on the window itself
+            Rlgl.Viewport(-area.x, area.bottom - window.height, window.width, window.height);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, window.width, window.height, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
             var clear = transparent ? new Color(0, 0, 0, 0) : ToColor(frame.background);
-            foreach (var region in regions)
+            foreach (var drawn in regions)
             {
+                var region = Intersection(drawn, area);
+                if (region.IsEmpty) continue;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableScissorTest();
-                Rlgl.Scissor(region.x, frame.height - region.bottom, region.width, region.height);
+                Rlgl.Scissor(region.x - area.x, area.bottom - region.bottom, region.width, region.height);
                 Raylib.ClearBackground(clear);
                 for (int i = 0; i < which.Length; i++)
                     if (which[i] && frame.items[i].bounds.Intersects(region)) r.DrawItem(frame.items[i]);
@@ -336,6 +365,12 @@ public sealed class Renderer : IDisposable
             Raylib.EndTextureMode();
         }
 
+        static PixelRect Intersection(PixelRect a, PixelRect b)
+        {
+            int l = Math.Max(a.x, b.x), t = Math.Max(a.y, b.y), rt = Math.Min(a.right, b.right), bt = Math.Min(a.bottom, b.bottom);
+            return rt <= l || bt <= t ? default : new PixelRect(l, t, rt - l, bt - t);
+        }
+
         /// <summary>Puts the picture into the clipped region: behind, replacing what was there; in front, blended over it. False when it holds nothing.</summary>
         public bool Copy(Renderer r)
         {
@@ -343,10 +378,16 @@ public sealed class Renderer : IDisposable
             var t = texture.Texture;
             if (transparent) r.SetBlend(BlendMode.AlphaPremultiply);
             else Rlgl.DisableColorBlend();
-            Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
+            Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), new Vector2(area.x, area.y), Color.White);
             Rlgl.DrawRenderBatchActive();
             if (!transparent) Rlgl.EnableColorBlend();
             return true;
+        }
+
+        void Release()
+        {
+            if (hasTexture) Raylib.UnloadRenderTexture(texture);
+            hasTexture = false;
         }
 
         /// <summary>A texture to draw into, without the depth buffer a render texture would carry: 2D drawing needs none.</summary>
@@ -373,8 +414,7 @@ public sealed class Renderer : IDisposable
 
         public void Dispose()
         {
-            if (hasTexture) Raylib.UnloadRenderTexture(texture);
-            hasTexture = false;
+            Release();
             items.Clear();
         }
     }

@@ -110,10 +110,13 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(blue > seen / 2, $"no water along the bottom: {blue} of {seen} samples blue");
     }
 
-    [SkippableFact]
-    public void TextImagesAndTrailsAreDrawn()
+    // at 40 frames everything is drawn as it is; by 150 the still items are drawn from the pictures kept of them
+    [SkippableTheory]
+    [InlineData(40)]
+    [InlineData(150)]
+    public void TextImagesAndTrailsAreDrawn(int frames)
     {
-        var png = Shoot("DrawingCheck", 40, 1280, 720);
+        var png = Shoot("DrawingCheck", frames, 1280, 720);
         var ink = ((byte)41, (byte)51, (byte)92);
         // the three labels stand in the band between y 330 and 420 of the window
         Assert.True(png.Count(200, 330, 400, 420, ink, 10) > 500, "no left-aligned text");
@@ -125,5 +128,9 @@ public sealed class ScreenshotTests : IDisposable
         var plain = png[280, 145];
         var tinted = png[496, 145];
         Assert.True(tinted.g < plain.g - 40, $"tint not applied: plain {plain}, tinted {tinted}");
+        // the still box the trail passes behind stands at the bottom middle (its 86 pixels about x 640, y 619), whole
+        var front = ((byte)250, (byte)196, (byte)30);
+        Assert.True(png.Count(597, 576, 683, 662, front, 40) > 4000, "the still box in front is not at its place");
+        Assert.True(png.Count(0, 450, 590, 720, front, 40) + png.Count(690, 450, 1280, 720, front, 40) < 50, "the still box is drawn beside its place too");
     }
 }
