@@ -97,6 +97,8 @@ public sealed class DesktopHost
         Screen.width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.height = Math.Max(1, Raylib.GetRenderHeight());
         world.LoadSceneNow(options.scene);
+        // scenes the game moves to are built over a few frames; pictures saved by a run keep their frames
+        world.buildsInPieces = !shooting;
         // a frame shows what is ready; images still being rasterised follow when they are, so play never waits
         // for one; pictures saved by a run wait, to be exact
         textures.waitForImages = shooting;
@@ -142,6 +144,16 @@ public sealed class DesktopHost
         }
         world.audio.Update();
         long stepped = Stopwatch.GetTimestamp();
+        // a scene built a piece a frame is not shown until its last piece is in: the window keeps the closing
+        // cover of the scene before
+        if (world.building)
+        {
+            frame++;
+            Raylib.PollInputEvents();
+            double buildMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            frameTimes.Add(world.activeScene, frame, buildMs, buildMs > FrameTimes.LongMs ? "a piece of the scene's build" : null);
+            return 0;
+        }
         textures.FollowUnloads(world);
         // images of the scene, shown or not yet, are rasterised ahead on the worker
         if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0)
@@ -255,6 +267,8 @@ public sealed class DesktopHost
         // the sounds are read, and those the cache lacks start rendering, while the first screen shows
         try { _ = SoundBank.Shared; }
         catch (Exception e) when (e is IOException or ScoreFormatException) { }
+        // and what the game scene's start would do cold is done on the side
+        TarnoMath.Core.StartAhead.Begin();
         audio = RaylibAudio.TryOpen();
         if (audio == null) return;
         // music that started before the device was open plays on it from here

@@ -115,6 +115,7 @@ sealed class NamedCache<T> where T : class
         }
     }
 
+    public T? Find(string name) { lock (items) return items.GetValueOrDefault(name); }
     public void Put(string name, T data) { lock (items) items[name] = data; }
     public void Clear() { lock (items) items.Clear(); }
 }

@@ -49,9 +49,13 @@ public sealed class SkeletonAnimation : Component
         skeletonValue.Write();
     }
 
-    /// <summary>Every image the skeleton's slots can show, in any clip.</summary>
+    /// <summary>
+    /// Every image the skeleton's slots can show, in any clip. A skeleton whose file has not been read yet shows
+    /// nothing (its slot sprites are made from the data): it names no image, and listing does not read its file.
+    /// </summary>
     public IEnumerable<string> images =>
-        Data()?.slots.SelectMany(s => s.attachments.Values).Select(a => a.image).Where(i => i.Length > 0) ?? Enumerable.Empty<string>();
+        (skeletonData ?? (string.IsNullOrEmpty(skeletonName) ? null : SkeletonData.Loaded(skeletonName)))?
+            .slots.SelectMany(s => s.attachments.Values).Select(a => a.image).Where(i => i.Length > 0) ?? Enumerable.Empty<string>();
 
     SkeletonData? Data()
     {

@@ -243,6 +243,9 @@ public sealed class SkeletonData
         return cache.Get(name, () => FromFile(name, AnimationFiles.PathOf(name, ".skel.json")));
     }
 
+    /// <summary>The skeleton of that name when it has been read or registered already, else null; reads nothing.</summary>
+    public static SkeletonData? Loaded(string name) => cache.Find(name);
+
     /// <summary>Puts code-built data under a name, so <see cref="Load"/> and <see cref="SkeletonAnimation.skeletonName"/> find it.</summary>
     public static void Register(SkeletonData data) => cache.Put(data.name, data);
 

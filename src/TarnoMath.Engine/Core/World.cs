@@ -365,9 +365,21 @@ public sealed class World
 
     // ---- scenes ----
 
-    static readonly Dictionary<string, Action> scenes = new();
+    static readonly Dictionary<string, Func<IEnumerable>> scenes = new();
 
-    public static void RegisterScene(string name, Action build) => scenes[name] = build;
+    public static void RegisterScene(string name, Action build) => scenes[name] = () => OnePiece(build);
+
+    /// <summary>
+    /// A scene built in pieces: each <c>yield return</c> ends one. <see cref="LoadSceneNow"/> builds them all at
+    /// once; a world that <see cref="buildsInPieces"/> builds one a frame when a running scene asks for it.
+    /// </summary>
+    public static void RegisterScene(string name, Func<IEnumerable> pieces) => scenes[name] = pieces;
+
+    static IEnumerable OnePiece(Action build)
+    {
+        build();
+        yield break;
+    }
     public static bool HasScene(string name) => scenes.ContainsKey(name);
     public static IEnumerable<string> SceneNames => scenes.Keys;
 
@@ -383,16 +395,58 @@ public sealed class World
     /// <summary>Builds the named scene now, into this (empty or emptied) world.</summary>
     public void LoadSceneNow(string name)
     {
+        BeginScene(name);
+        while (pieces != null) BuildPiece();
+    }
+
+    /// <summary>
+    /// When true, a scene that a running scene loads is built one piece a frame: until its last piece is in,
+    /// a step only builds (no time passes, nothing runs) and the host keeps showing its last picture, the
+    /// closing cover of the scene before. A scene loaded with <see cref="LoadSceneNow"/> is built at once.
+    /// </summary>
+    public bool buildsInPieces { get; set; }
+
+    /// <summary>
+    /// True while a scene is between its first and its last piece, and in the frame of its last piece (the
+    /// frame after it is the scene's first step and picture).
+    /// </summary>
+    public bool building => pieces != null || lastPieceBuilt;
+
+    IEnumerator? pieces;
+    bool lastPieceBuilt;
+
+    void BeginScene(string name)
+    {
         foreach (var r in roots.ToArray()) DestroyNow(r);
         destroyQueue.Clear();
         scheduler.Clear();
         tweens.Clear();
         activeScene = name;
-        scenesLoaded++;
+        pieces = scenes[name]().GetEnumerator();
+    }
+
+    void BuildPiece()
+    {
         var previous = Current;
         Current = this;
-        scenes[name]();
-        if (previous != this && previous != null) Current = previous;
+        try
+        {
+            if (!pieces!.MoveNext())
+            {
+                pieces = null;
+                scenesLoaded++;
+            }
+        }
+        catch
+        {
+            pieces = null;
+            scenesLoaded++;
+            throw;
+        }
+        finally
+        {
+            if (previous != this && previous != null) Current = previous;
+        }
     }
 
     // ---- the frame ----
@@ -401,6 +455,13 @@ public sealed class World
     public void Step(float dt)
     {
         Current = this;
+        lastPieceBuilt = false;
+        if (pieces != null)
+        {
+            BuildPiece();
+            lastPieceBuilt = pieces == null;
+            return;
+        }
         deltaTime = dt;
         timeExact += dt;
         frameCount++;
@@ -421,7 +482,9 @@ public sealed class World
         {
             var s = sceneToLoad;
             sceneToLoad = null;
-            LoadSceneNow(s);
+            BeginScene(s);
+            BuildPiece();
+            while (pieces != null && !buildsInPieces) BuildPiece();
         }
     }
 

@@ -60,6 +60,22 @@ public static class Storage
     public static void WriteBytes(string name, byte[] bytes) => Write(name, s => s.Write(bytes));
 
     /// <summary>
+    /// Replaces a file as <see cref="Write"/> does unless it holds exactly these bytes already, which saves the
+    /// two flushes to the disk; true when it was written.
+    /// </summary>
+    public static bool WriteBytesIfChanged(string name, byte[] bytes)
+    {
+        var path = PathOf(name);
+        try
+        {
+            if (new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        WriteBytes(name, bytes);
+        return true;
+    }
+
+    /// <summary>
     /// Replaces a file with what <paramref name="write"/> puts into the stream. The bytes go into a new temporary
     /// file of a name no one else uses, created only if nothing (no file, no link) has that name; it is flushed to
     /// the disk, renamed over the old file, and the folder is flushed so that the rename survives a power cut.

@@ -258,7 +258,8 @@ public class ScreenManager : Component
         }
         try
         {
-            Storage.WriteBytes(levelDataFileName, LevelDataXml.WriteBytes(dataMain));
+            // a save that changes nothing (the game scene's start saves what it has just read) leaves the file be
+            Storage.WriteBytesIfChanged(levelDataFileName, LevelDataXml.WriteBytes(dataMain));
             dataToSave = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using TarnoMath.Audio;
 using TarnoMath.Audio.Synth;
@@ -24,20 +25,45 @@ public static class GameScene
     /// <param name="addScreens">Puts the screens into the scene and onto the manager, before the start chain runs.</param>
     public static void Build(Action<ScreenManager>? addScreens)
     {
+        foreach (var _ in Pieces(addScreens == null ? Array.Empty<Action<ScreenManager>>() : new[] { addScreens })) { }
+    }
+
+    /// <summary>
+    /// The scene in pieces, a frame apart when the world builds in pieces: the manager with its covering blend
+    /// first, then each of <paramref name="addScreens"/> in order, then the startup object. A fault in the shipped
+    /// content stops the build where it is found.
+    /// </summary>
+    public static IEnumerable Pieces(params Action<ScreenManager>[] addScreens)
+    {
         failure = null;
+        ScreenManager? manager = null;
+        if (!Piece(() => manager = BuildManager())) yield break;
+        foreach (var add in addScreens)
+        {
+            yield return null;
+            if (!Piece(() => add(manager!))) yield break;
+        }
+        yield return null;
+        Piece(() => StartMain(manager!));
+    }
+
+    static bool Piece(Action build)
+    {
         try
         {
-            BuildScene(addScreens);
+            build();
+            return true;
         }
         catch (ContentException e)
         {
             failure = e;
             Log.Write(e.Message);
             ShowFailure(e.Message);
+            return false;
         }
     }
 
-    static void BuildScene(Action<ScreenManager>? addScreens)
+    static ScreenManager BuildManager()
     {
         SceneKit.MainCamera(Background);
         new GameObject("XMLLoader").AddComponent<XMLLoader>();
@@ -60,9 +86,11 @@ public static class GameScene
         new GameObject("Screens");
         new GameObject("Promo");
         manager.loopTracker = BuildAudio();
+        return manager;
+    }
 
-        addScreens?.Invoke(manager);
-
+    static void StartMain(ScreenManager manager)
+    {
         // built switched off so that scene references can be set before it wakes and runs the chain
         var mainObject = new GameObject("Main");
         mainObject.SetActive(false);

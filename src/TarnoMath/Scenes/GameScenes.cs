@@ -9,20 +9,27 @@ public static class GameScenes
     public static readonly string[] Development = HarbourScene.Names.Prepend(FieldScene.Name).Concat(Menus.MenuShowcase.Names).Concat(Rating.RatingShowcase.Names).ToArray();
 
     /// <summary>The game scene with every screen the subsystems add.</summary>
-    public static void BuildGame() => GameScene.Build(m =>
+    public static void BuildGame()
     {
-        PlayScreen.Add(m);
+        foreach (var _ in BuildGameInPieces()) { }
+    }
+
+    /// <summary>The game scene a screen a piece, as a running game loads it.</summary>
+    public static System.Collections.IEnumerable BuildGameInPieces() => GameScene.Pieces(
+        PlayScreen.Add,
         // the rating prompt first: the result screen finds it and counts its shown results on it
-        Rating.PopUpPrefabs.Add(m);
-        Results.ResultScreens.Add(m);
-        Menus.MenuPrefabs.Add(m);
-        // a robot asked for without a level walks the screens too: the whole game, or one level per visit
-        if (Core.LaunchOptions.autoplay && Core.LaunchOptions.level == null)
+        Rating.PopUpPrefabs.Add,
+        Results.ResultScreens.Add,
+        m =>
         {
-            if (Core.LaunchOptions.autoplayVisit) new GameObject("MenuRobot").AddComponent<Play.Robot.MenuRobot>();
-            else new GameObject("JourneyRobot").AddComponent<Play.Robot.JourneyRobot>();
-        }
-    });
+            Menus.MenuPrefabs.Add(m);
+            // a robot asked for without a level walks the screens too: the whole game, or one level per visit
+            if (Core.LaunchOptions.autoplay && Core.LaunchOptions.level == null)
+            {
+                if (Core.LaunchOptions.autoplayVisit) new GameObject("MenuRobot").AddComponent<Play.Robot.MenuRobot>();
+                else new GameObject("JourneyRobot").AddComponent<Play.Robot.JourneyRobot>();
+            }
+        });
 
     public static void Register()
     {
@@ -36,7 +43,7 @@ public static class GameScenes
         PlayScreen.Register();
         Results.ResultScreens.Register();
         Menus.MenuPrefabs.Register();
-        World.RegisterScene(GameScene.Name, BuildGame);
+        World.RegisterScene(GameScene.Name, BuildGameInPieces);
         Menus.MenuShowcase.Register(BuildGame);
         Rating.RatingShowcase.Register(BuildGame);
     }

@@ -297,6 +297,33 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void ATemplateNamesItsSkeletonsImagesOnlyOnceTheFileIsRead()
+    {
+        var w = new TestWorld();
+        File.WriteAllText(Path.Combine(dir, "figure.skel.json"), Figure);
+        Resources.Register("test/figure", () =>
+        {
+            var go = new GameObject("figure");
+            go.AddComponent(new SkeletonAnimation { skeletonName = "figure" });
+            return go;
+        });
+        Resources.Load("test/figure");
+        // listing the images in use neither reads the file nor names what nothing can show yet
+        Assert.DoesNotContain("figure/arm", w.world.resources.ImagesInUse());
+        Assert.Null(SkeletonData.Loaded("figure"));
+
+        var shown = World.Instantiate(Resources.Load("test/figure")!);
+        w.Step(1);
+        Assert.NotNull(SkeletonData.Loaded("figure"));
+        World.Destroy(shown);
+        w.Step(1);
+        // the kept template now names every image the skeleton can show, in any clip
+        var images = w.world.resources.ImagesInUse();
+        Assert.Contains("figure/arm", images);
+        Assert.Contains("figure/fist", images);
+    }
+
+    [Fact]
     public void SkeletonBuiltInCodePlaysLikeOneFromAFile()
     {
         var w = new TestWorld();

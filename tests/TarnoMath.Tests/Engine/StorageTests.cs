@@ -31,6 +31,20 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(Path.Combine(Storage.DataFolder, relative), Storage.PathOf(name));
 
     [Fact]
+    public void WriteIfChangedLeavesAFileThatHoldsTheBytesAlready()
+    {
+        Assert.True(Storage.WriteBytesIfChanged("data.xml", "abc"u8.ToArray()));
+        var path = Storage.PathOf("data.xml");
+        File.SetLastWriteTimeUtc(path, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Assert.False(Storage.WriteBytesIfChanged("data.xml", "abc"u8.ToArray()));
+        Assert.Equal(2020, File.GetLastWriteTimeUtc(path).Year);
+        // the same length with other bytes, and a longer file, are replaced
+        Assert.True(Storage.WriteBytesIfChanged("data.xml", "abd"u8.ToArray()));
+        Assert.True(Storage.WriteBytesIfChanged("data.xml", "abcd"u8.ToArray()));
+        Assert.Equal("abcd", Storage.ReadText("data.xml"));
+    }
+
+    [Fact]
     public void WriteReplacesWholeAndAFailedWriteLeavesTheOldFile()
     {
         Storage.WriteText("data.xml", "old");

@@ -1,0 +1,42 @@
+using TarnoMath.Engine;
+
+namespace TarnoMath.Core;
+
+/// <summary>
+/// What the game scene's start chain would otherwise do cold in the frame it runs, done once on a background
+/// thread while the first screens show: the level data serialiser is made (it writes its reading and writing
+/// code at its first use) and run over the shipped level data, and the shipped documents go through the XML
+/// reader. Nothing it reads is kept; the start chain reads its own files as before.
+/// </summary>
+public static class StartAhead
+{
+    static Thread? thread;
+
+    /// <summary>Starts the work once for the program; later calls return the same thread.</summary>
+    public static Thread Begin()
+    {
+        lock (typeof(StartAhead))
+        {
+            if (thread != null) return thread;
+            thread = new Thread(Run) { IsBackground = true, Name = "start ahead", Priority = ThreadPriority.BelowNormal };
+            thread.Start();
+            return thread;
+        }
+    }
+
+    static void Run()
+    {
+        try
+        {
+            XMLLoader.load("appContent/colors");
+            XMLLoader.load("appContent/content");
+            var (text, fileName) = XMLLoader.readText(ScreenManager.ShippedLevelData);
+            var shipped = LevelDataXml.Read(text.Replace("&", "&amp;", StringComparison.Ordinal), fileName);
+            LevelDataXml.WriteBytes(shipped);
+        }
+        // a fault in the shipped content is reported by the start chain itself, with its file and line
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+        }
+    }
+}
