@@ -122,15 +122,16 @@ public sealed class SvgTextures : IDisposable
 
     /// <summary>
     /// Starts rasterising an image on the worker, at the size it is drawn, unless it is known already. An image
-    /// of a sprite not shown yet waits for its sprite to show when it is large (a screen's background, a card):
-    /// such a screen comes in behind a blend or a move, and the image is made then, while a small one is made now.
+    /// of a sprite not about to be seen (switched off, or parked far from the view) waits for its sprite to come
+    /// near when it is large (a screen's background, a card): such a screen comes in behind a blend or a move, and
+    /// the image is made then, while a small one is made now.
     /// </summary>
-    public void Prefetch(string image, Vector2 drawnSize, bool shown = true)
+    public void Prefetch(string image, Vector2 drawnSize, bool near = true)
     {
         // whether it is a flat shape is found on the worker too: reading every image of a scene here would stall a frame
         if (density <= 0 || cache.ContainsKey(image) || shapes.TryGetValue(image, out var known) && known != null || !Images.Exists(image)) return;
         var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
-        if (!shown && Large(image, pixelsPerUnit)) return;
+        if (!near && Large(image, pixelsPerUnit)) return;
         var e = new Entry();
         cache[image] = e;
         Queue(image, e, pixelsPerUnit);

@@ -9,21 +9,19 @@ public sealed class Camera : Component
     public Color32 backgroundColor = new(30, 58, 95);
 
     /// <summary>The live camera named "Main Camera", else the first live camera.</summary>
-    public static Camera? main
+    public static Camera? main => MainOf(World.Current);
+
+    internal static Camera? MainOf(World? w)
     {
-        get
+        if (w == null) return null;
+        Camera? first = null;
+        foreach (var c in w.Cameras)
         {
-            var w = World.Current;
-            if (w == null) return null;
-            Camera? first = null;
-            foreach (var c in w.Cameras)
-            {
-                if (!c.isActiveAndEnabled) continue;
-                if (c.gameObject.name == "Main Camera") return c;
-                first ??= c;
-            }
-            return first;
+            if (!c.isActiveAndEnabled) continue;
+            if (c.gameObject.name == "Main Camera") return c;
+            first ??= c;
         }
+        return first;
     }
 
     public float aspect => Screen.height <= 0 ? 1f : Screen.width / (float)Screen.height;

@@ -68,11 +68,17 @@ public sealed class DrawList
 
     /// <summary>
     /// Every image a sprite of the world names, shown or not yet, with the size it has in world units and whether
-    /// its sprite is active now: what a host may prepare before it is drawn.
+    /// it is about to be seen: its sprite active now and no more than a view's width or height away from what the
+    /// camera shows (a page beside the one shown, a boat coming in). A screen parked further off (a menu waiting
+    /// above the harbour) shows only after a move or a blend brings it in. What a host may prepare before it is drawn.
     /// </summary>
-    public static List<(string image, Vector2 size, bool active)> ImagesOf(World world)
+    public static List<(string image, Vector2 size, bool near)> ImagesOf(World world)
     {
         var found = new List<(string, Vector2, bool)>();
+        var camera = Camera.MainOf(world);
+        var eye = camera == null ? Vector2.Zero : new Vector2(camera.transform.position.X, camera.transform.position.Y);
+        // the view and a view more on every side
+        var reach = camera == null ? new Vector2(float.PositiveInfinity) : 1.5f * new Vector2(camera.worldWidth, camera.worldHeight);
         void Walk(GameObject go)
         {
             if (go.isDestroyed) return;
@@ -80,7 +86,16 @@ public sealed class DrawList
                 if (c is SpriteRenderer { sprite: { } image } sr && !c.destroyed)
                 {
                     var scale = sr.transform.lossyScale;
-                    found.Add((image, new Vector2(sr.size.X * MathF.Abs(scale.X), sr.size.Y * MathF.Abs(scale.Y)), sr.enabled && go.activeInHierarchy));
+                    var size = new Vector2(sr.size.X * MathF.Abs(scale.X), sr.size.Y * MathF.Abs(scale.Y));
+                    bool near = sr.enabled && go.activeInHierarchy;
+                    if (near && camera != null)
+                    {
+                        var centre = sr.transform.TransformPoint(new Vector3(sr.LocalBounds.center, 0));
+                        // turned any way, the image stays within its half diagonal of its centre
+                        float half = size.Length() / 2f;
+                        near = MathF.Abs(centre.X - eye.X) <= reach.X + half && MathF.Abs(centre.Y - eye.Y) <= reach.Y + half;
+                    }
+                    found.Add((image, size, near));
                 }
             var children = go.transform.Children;
             for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject);

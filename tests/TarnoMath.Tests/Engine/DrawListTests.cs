@@ -25,6 +25,28 @@ public class DrawListTests
     }
 
     [Fact]
+    public void ImagesAboutToBeSeenAreThoseActiveWithinAViewOfTheCamera()
+    {
+        var w = new TestWorld();
+        w.Camera();
+        w.Sprite("shown");
+        // a page beside the one shown and a boat coming in from the side
+        w.Sprite("pageBeside", position: new Vector3(17.8f, 0, 0), size: new Vector2(17.8f, 10f));
+        w.Sprite("boatComing", position: new Vector3(20f, -2f, 0), size: new Vector2(6f, 3f));
+        // a menu parked three views above, and one off to the side of it whose parent brings it back down
+        var parked = w.Sprite("menuParked", position: new Vector3(0, 30f, 0), size: new Vector2(17.8f, 10f));
+        w.Sprite("broughtBack", parked.gameObject, position: new Vector3(0, -30f, 0));
+        w.Sprite("farRight", position: new Vector3(28f, 0, 0));
+        w.Sprite("switchedOff").gameObject.SetActive(false);
+        var near = DrawList.ImagesOf(w.world).ToDictionary(i => i.image, i => i.near);
+        Assert.Equal(new Dictionary<string, bool>
+        {
+            ["shown"] = true, ["pageBeside"] = true, ["boatComing"] = true, ["menuParked"] = false,
+            ["broughtBack"] = true, ["farRight"] = false, ["switchedOff"] = false,
+        }, near);
+    }
+
+    [Fact]
     public void ASpriteScaledToNothingIsNotDrawn()
     {
         var w = new TestWorld();
