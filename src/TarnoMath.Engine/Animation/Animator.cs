@@ -125,6 +125,16 @@ public sealed class Animator : Component
         {
             var next = NextTransition();
             if (next == null) break;
+            // the clock may stand a hair short of the exit point and still count as there: the events up to the
+            // exit point fire before the state is left, or an event at a state's end could be lost for good
+            var leaving = current;
+            if (next.exitTime is { } exit && exit * leaving.length > stateTime)
+            {
+                float from = stateTime;
+                stateTime = exit * leaving.length;
+                ApplyThenFire(from);
+                if (current != leaving) continue;
+            }
             if (next.trigger != null) triggers.Remove(next.trigger);
             Enter(data!.FindState(next.to)!, 0f);
             fresh = false;

@@ -19,6 +19,8 @@ public sealed class InputField : Component
     public const float BlinkSeconds = 0.5f, RepeatDelay = 0.45f, RepeatInterval = 0.06f;
 
     public Action? onSubmit, onCancel;
+    /// <summary>What a typed character becomes, given the text and the caret it is typed at (a game's capitals); null keeps it.</summary>
+    public Func<string, int, char, char>? shapeCharacter;
     /// <summary>A character was refused: not allowed, or the text is full.</summary>
     public Action<char>? onRefused;
     /// <summary>The hardware keyboard typed or edited something.</summary>
@@ -69,8 +71,9 @@ public sealed class InputField : Component
     public bool Type(string typed)
     {
         bool all = true;
-        foreach (var c in typed)
+        foreach (var t in typed)
         {
+            char c = shapeCharacter?.Invoke(value, caretIndex, t) ?? t;
             bool allowed = validateCharacter?.Invoke(c) ?? !char.IsControl(c);
             if (!allowed || characterLimit > 0 && value.Length >= characterLimit)
             {

@@ -44,6 +44,16 @@ public static class PlayerName
         return LevelDataFile.IsUsable(name) ? PlayerNameProblem.None : PlayerNameProblem.BadCharacter;
     }
 
+    /// <summary>Whether a letter typed at <paramref name="at"/> begins a word of the name: at its start or after a space.</summary>
+    public static bool StartsWord(string text, int at) => at <= 0 || at > text.Length || text[at - 1] == ' ';
+
+    /// <summary>A letter in upper case for the given language: the Turkish dotted i keeps its dot.</summary>
+    public static char Upper(char c, string language) =>
+        c == 'i' && string.Equals(language, "tr", StringComparison.OrdinalIgnoreCase) ? 'İ' : char.ToUpperInvariant(c);
+
+    /// <summary>The words of a name begin with a capital, whichever keyboard types them.</summary>
+    public static char Shape(string text, int at, char typed, string language) => StartsWord(text, at) ? Upper(typed, language) : typed;
+
     public static bool IsValid(string? raw) => Check(raw) == PlayerNameProblem.None && Normalize(raw) == raw;
 
     /// <summary>

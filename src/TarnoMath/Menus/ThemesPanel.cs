@@ -13,6 +13,8 @@ public class ThemesPanel : Component, IThemesPanel
 {
     public const float ShownY = 0f, HiddenY = 30f;
     public const float MoveThreshold = 0.25f, QuickSwipe = 0.5f, SnapTime = 0.5f;
+    /// <summary>How far the strip may stand from its page and still count as resting on it.</summary>
+    const float RestTolerance = 1e-4f;
     public const string PlayerSelectionScene = "PlayerSelection";
 
     public static bool clickEnable = true;
@@ -141,6 +143,8 @@ public class ThemesPanel : Component, IThemesPanel
     public void hidePanel()
     {
         moveEnable = false;
+        // no nudge moves the strip while the screen is away
+        hint?.cancelHint();
         if (contentPanel != null) Tween.Cancel(contentPanel);
         stripX = endPos;
         gameObject.SetActive(false);
@@ -308,7 +312,12 @@ public class ThemesPanel : Component, IThemesPanel
 
     public void stopMove()
     {
-        if (!isMoving) return;
+        if (!isMoving)
+        {
+            // a touch that caught the strip in a nudge or a snap and let go without dragging puts it back on its page
+            if (MathF.Abs(stripX - endPos) > RestTolerance) snapTo(endPos);
+            return;
+        }
         isMoving = false;
         float w = pageWidth;
         float x = stripX;
@@ -381,6 +390,9 @@ public class ThemesPanel : Component, IThemesPanel
         float w = viewWidth;
         if (w <= 0f || pageWidth <= 0f || MathF.Abs(w - pageWidth) < 1e-3f) return;
         int page = dotOf(endPos);
+        // a snap or a nudge under way would carry the strip to a place measured by the old width
+        hint?.cancelHint();
+        if (contentPanel != null) Tween.Cancel(contentPanel);
         pageWidth = w;
         for (int k = 0; k < themeCollection.Count; k++)
         {
@@ -393,5 +405,6 @@ public class ThemesPanel : Component, IThemesPanel
         stripX = endPos;
         if (dataMain != null) dataMain.gameSettings.themePanelPosition = endPos;
         updateVisibility();
+        hint?.hintPanel();
     }
 }

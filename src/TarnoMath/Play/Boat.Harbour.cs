@@ -109,7 +109,13 @@ public partial class Boat : Component
 
     public void setToDefaultPosition() => PlayBoth("defaultBoat");
     public void setToStartPosition() => PlayBoth("startPosition");
-    public void moveIn() => PlayBoth("Boat Arrives");
+    public void moveIn() => PlayBoth(ArrivalState);
+
+    public const string ArrivalState = "Boat Arrives";
+
+    /// <summary>How long the boat takes to sail in; 0 when it cannot sail (no state machine or no arrival state).</summary>
+    public float arrivalSeconds =>
+        anim is { } a && a.controller?.FindState(ArrivalState) is { } s ? s.length / MathF.Max(1e-3f, a.speed * s.speed) : 0f;
 
     public void leaveHabour()
     {

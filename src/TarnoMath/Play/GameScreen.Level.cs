@@ -18,6 +18,8 @@ namespace TarnoMath.Play;
 public partial class GameScreen : Component, IGameScreen
 {
     public const float EndDelay = 1.5f, BoatDelay = 0.5f, GroupDelayStep = 0.15f;
+    /// <summary>How long past the end of its arrival a boat may stay silent before the game runs without its word.</summary>
+    public const float ArrivalGrace = 1f;
 
     public static GameScreen? instance;
     public static TaskPanel? taskPanel;
@@ -44,6 +46,8 @@ public partial class GameScreen : Component, IGameScreen
     public int boatStartTime = -1;
     public bool resetGame;
     public bool setBack;
+    /// <summary>When the sailing boat should have called in its arrival; −1 when no boat is on its way.</summary>
+    float arrivalDue = -1f;
 
     static ScreenManager? manager => ScreenManager.instance;
     static Game? scenery => Game.instance;
@@ -97,6 +101,7 @@ public partial class GameScreen : Component, IGameScreen
         isFirstGame = true;
         isFinished = false;
         isInit = false;
+        arrivalDue = -1f;
         ShowButtons(false);
         scenery?.clearGame();
 
@@ -134,6 +139,26 @@ public partial class GameScreen : Component, IGameScreen
         else onAssetsComplete();
         scenery?.resetSky();
         showPanel();
+    }
+
+    /// <summary>
+    /// Builds the templates of a level's groups and boats, one a frame, while the blend closes over the page the
+    /// level was chosen on; <see cref="init"/> then only copies them.
+    /// </summary>
+    public IEnumerator prepare(LevelData data)
+    {
+        var paths = new List<string>();
+        foreach (var g in data.games)
+        {
+            if (g.boat.name is { } bn && !paths.Contains("boats/" + bn)) paths.Add("boats/" + bn);
+            foreach (var a in g.assets)
+                if (a.name is { } an && !paths.Contains("Boxes/" + an)) paths.Add("Boxes/" + an);
+        }
+        foreach (var path in paths)
+        {
+            Resources.Load(path);
+            yield return null;
+        }
     }
 
     public void onAssetsComplete() => Invoke(nameof(startBuildGame), 0.2f);
@@ -253,13 +278,19 @@ public partial class GameScreen : Component, IGameScreen
     public void fadeInBoat()
     {
         if (resetGame || currentBoat == null) onBoatArrive();
-        else currentBoat.moveIn();
+        else
+        {
+            currentBoat.moveIn();
+            arrivalDue = Time.time + currentBoat.arrivalSeconds + ArrivalGrace;
+        }
     }
 
     public void onBoatArrive()
     {
+        arrivalDue = -1f;
         isInit = true;
-        ShowButtons(true);
+        // a boat loaded while it was still sailing in arrives in its celebration: the buttons wait for the next boat
+        ShowButtons(!isFinished);
         if (dat != null) Log.Write($"game {gameIndex + 1} of {dat.games.Count} runs");
     }
 
@@ -336,6 +367,7 @@ public partial class GameScreen : Component, IGameScreen
         startBoatDelay = false;
         startTime = -1f;
         boatStartTime = -1;
+        arrivalDue = -1f;
     }
 
     public void startNextGame()
@@ -433,7 +465,8 @@ public partial class GameScreen : Component, IGameScreen
     public override void Update()
     {
         float now = Time.time;
-        if (startEndDelay && now >= startTime + EndDelay)
+        // a boat loaded while it was still sailing in is sent on once it has arrived
+        if (startEndDelay && now >= startTime + EndDelay && (isInit || arrivalDue < 0f))
         {
             startEndDelay = false;
             startTime = -1f;
@@ -444,6 +477,12 @@ public partial class GameScreen : Component, IGameScreen
             startBoatDelay = false;
             boatStartTime = -1;
             fadeInBoat();
+        }
+        // the arrival is the boat's own word, but a word that never comes must not hold the level forever
+        if (arrivalDue >= 0f && now >= arrivalDue)
+        {
+            Log.Write($"the boat of game {gameIndex + 1} did not call in its arrival; the game runs");
+            onBoatArrive();
         }
     }
 }

@@ -139,15 +139,15 @@ public class OnScreenKeyboard : Component
         keys.Add(key);
     }
 
-    /// <summary>Upper case at the start of a name and after a space, or while shift is on.</summary>
-    public bool upper => shift || target == null || target.text.Length == 0 || target.text.EndsWith(' ');
+    /// <summary>Upper case where a word of the name begins (<see cref="PlayerName.StartsWord"/>), or while shift is on.</summary>
+    public bool upper => shift || target == null || PlayerName.StartsWord(target.text, target.caretPosition);
 
     public void refreshLabels()
     {
         bool up = upper;
         foreach (var k in keys)
         {
-            if (k.label != null) k.label.text = up ? k.value.ToUpperInvariant() : k.value;
+            if (k.label != null) k.label.text = up ? new string(k.value.Select(c => PlayerName.Upper(c, language)).ToArray()) : k.value;
             if (k.kind == OnScreenKey.Kind.Shift && k.background != null)
                 k.background.color = shift ? new Color32(255, 214, 102) : new Color32(200, 222, 240);
         }
@@ -159,10 +159,7 @@ public class OnScreenKeyboard : Component
         switch (key.kind)
         {
             case OnScreenKey.Kind.Letter:
-                var text = upper ? key.value.ToUpperInvariant() : key.value;
-                // the Turkish dotted i keeps its dot in upper case
-                if (language == "tr" && upper && key.value == "i") text = "İ";
-                target.Type(text);
+                target.Type(upper ? new string(key.value.Select(c => PlayerName.Upper(c, language)).ToArray()) : key.value);
                 shift = false;
                 break;
             case OnScreenKey.Kind.Shift: shift = !shift; break;

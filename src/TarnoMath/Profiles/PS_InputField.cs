@@ -45,6 +45,8 @@ public class PS_InputField : Component
             inputField.onCancel = () => tweenOut(true);
             inputField.onRefused = _ => refuse(inputField.text.Length >= PlayerName.MaxLength ? NameRefusal.TooLong : NameRefusal.BadCharacter);
             inputField.onHardwareKey = () => showKeyboard(false);
+            // the hardware keyboard writes a name's capitals as the on-screen one does
+            inputField.shapeCharacter = (text, at, c) => PlayerName.Shape(text, at, c, keyboard?.language ?? "en");
         }
         if (keyboard != null)
         {

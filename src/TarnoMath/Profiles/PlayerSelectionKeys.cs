@@ -4,16 +4,23 @@ namespace TarnoMath.Profiles;
 
 /// <summary>
 /// The keyboard on the player list, for a desktop: Up and Down choose the row above or below (scrolled into view),
-/// Enter plays with the chosen player. It stays quiet while the name panel is open or edit mode is on.
+/// Enter plays with the chosen player, Escape is the home button. It stays quiet while the name panel is open or
+/// closing (the key that closed it is not used twice) and while edit mode is on.
 /// </summary>
 public class PlayerSelectionKeys : Component
 {
     public PS_PlayerButtonLayout? list;
-    public PS_PlayerButton? play;
+    public PS_PlayerButton? play, home;
 
     public override void Update()
     {
-        if (list == null || list.inputField is { isOpen: true } || list.deleteButtonsShow || list.deleteButtonsMove || list.buttons.Count == 0) return;
+        if (list == null || list.inputField is { state: not PS_InputField.PanelState.Hidden } || list.deleteButtonsShow || list.deleteButtonsMove) return;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (home is { isDisabled: false }) home.startAction();
+            return;
+        }
+        if (list.buttons.Count == 0) return;
         int step = Input.GetKeyDown(Key.Down) ? 1 : Input.GetKeyDown(Key.Up) ? -1 : 0;
         if (step != 0)
         {

@@ -161,6 +161,7 @@ public static class PlayerSelectionScene
         var keys = root.AddComponent<PlayerSelectionKeys>();
         keys.list = list;
         keys.play = play;
+        keys.home = home;
 
         var touch = new GameObject("TouchManager").AddComponent<PS_TouchManager>();
         touch.inputField = panel;

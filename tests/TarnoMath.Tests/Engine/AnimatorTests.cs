@@ -183,6 +183,28 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, anim.transform.localPosition.X, 3);
     }
 
+    [Theory]
+    // one step past the end, many frame steps, and a clock that stops a hair short of the end yet counts as
+    // there for the end transition: each time the end event fires once, before the state is left
+    [InlineData(5f, 1)]
+    [InlineData(1f / 60f, 200)]
+    [InlineData(2.4f - 1.5e-5f, 1)]
+    public void AnEventAtTheEndOfAStateFiresOnceBeforeTheStateIsLeft(float step, int steps)
+    {
+        var w = new TestWorld();
+        var data = new AnimatorData("boat")
+            .State("rest")
+            .State("arrive", s => s.Track("", "localPosition.x", (0, -16), (2.4f, 0)).Event(2.4f, "onArrive"))
+            .State("waiting", loop: true, length: 3f)
+            .OnEnd("arrive", "waiting");
+        var (anim, rx, _) = Make(w, data);
+        anim.Play("arrive");
+        w.Step();
+        for (int i = 0; i < steps; i++) w.world.Step(step);
+        Assert.Equal("waiting", anim.currentStateName);
+        Assert.Equal(new[] { "onArrive at 0" }, rx.calls);
+    }
+
     [Fact]
     public void ColourAndGroupAlphaTracksWriteTheirChannels()
     {

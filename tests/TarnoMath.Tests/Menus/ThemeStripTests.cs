@@ -112,6 +112,39 @@ public class ThemeStripTests
         Assert.Equal(1, h.currentDot);
     }
 
+    [Theory]
+    // a tap that catches the strip in its nudge or in a snap, and a window resized in a snap: each time the
+    // strip comes to rest on a whole page
+    [InlineData("tap in a nudge", 0)]
+    [InlineData("tap in a snap", 1)]
+    [InlineData("resize in a snap", 1)]
+    public void TheStripAlwaysComesToRestOnAPage(string what, int page)
+    {
+        using var h = new MenuHarness();
+        h.WithPlayerFile(MenuHarness.WithPages(3)).Start();
+        switch (what)
+        {
+            case "tap in a nudge":
+                Assert.True(h.WaitUntil(() => h.strip.transform.position.X < -0.4f, 8f));
+                h.Tap(Middle);
+                break;
+            case "tap in a snap":
+                h.Key(Key.Right);
+                h.Step(2);
+                h.Tap(Middle);
+                break;
+            case "resize in a snap":
+                h.Key(Key.Right);
+                Screen.width = 2560;
+                Screen.height = 1080;
+                h.Step();
+                break;
+        }
+        h.Seconds(0.8f);
+        Assert.Equal(-page * h.w, h.strip.transform.position.X, 3);
+        Assert.Equal(page, h.currentDot);
+    }
+
     [Fact]
     public void StoredPositionOfTwoPagesShowsThirdPageAndDotTwo()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TarnoMath.Board;
 using TarnoMath.Core;
+using TarnoMath.Engine;
 using TarnoMath.Play;
 using TarnoMath.Play.Robot;
 using TarnoMath.Results;
@@ -11,13 +12,22 @@ namespace TarnoMath.Tests.Play;
 public class LevelPlayScenarioTests
 {
     /// <summary>Replaces the games of the first level by these and opens it.</summary>
-    static PlayHarness Play(params GameData[] games)
+    static PlayHarness Play(params GameData[] games) => Play(true, games);
+
+    static PlayHarness Play(bool waitForBoat, params GameData[] games)
     {
         var h = new PlayHarness().Start();
         var level = h.manager.dataMain.DataThemes[0].Harbours[0].Level[0];
         level.games = games.ToList();
-        h.Open(0, 0, 0);
+        h.Open(0, 0, 0, waitForBoat);
         return h;
+    }
+
+    /// <summary>Waits until the boat of the current game is sailing in and has come this far of its way.</summary>
+    static Boat Sailing(PlayHarness h, float share)
+    {
+        Assert.True(h.WaitUntil(() => GameScreen.currentBoat?.anim is { } a && a.IsInState(Boat.ArrivalState) && a.normalizedTime >= share, 10f));
+        return GameScreen.currentBoat!;
     }
 
     static GameData Game(int task, string boat, string charge, int value, params (string name, float x)[] assets) => new()
@@ -289,5 +299,39 @@ public class LevelPlayScenarioTests
         Assert.Equal(1, h.manager.dataMain.DataThemes[0].Harbours[0].Level[0].status);
         var saved = LevelDataXml.Read(File.ReadAllText(h.PlayerFile), h.PlayerFile);
         Assert.Equal(1, saved.DataThemes[0].Harbours[0].Level[0].status);
+    }
+
+    [Fact]
+    public void ABoatWhoseArrivalIsNeverHeardStillStartsItsGameAndTheLevelMovesOn()
+    {
+        using var h = Play(false, Game(2, "boat1", "0", 0, ("I2", -2)), Game(1, "boat2", "0", 0, ("I1", -2)));
+        var boat = Sailing(h, 0.95f);
+        // the boat docks but its word is lost, as when its end event was passed over
+        boat.anim!.Play("waiting");
+        boat.reflectionAnim!.Play("waiting");
+        Assert.False(GameScreen.isInit);
+        Assert.True(h.WaitUntil(() => GameScreen.isInit, 2f));
+        Assert.True(h.screen.btnBack!.activeSelf && h.screen.btnReset!.activeSelf);
+        Assert.Contains(Log.Recent, l => l.Contains("did not call in its arrival"));
+
+        h.Load(Group(h, 2), 0);
+        Assert.True(h.WaitUntil(() => h.screen.gameIndex == 1 && GameScreen.isInit, 15f));
+        Assert.Equal(1, GameScreen.task);
+    }
+
+    [Fact]
+    public void ABoatLoadedWhileItSailsInKeepsTheButtonsHiddenAndSailsOnOnceItHasArrived()
+    {
+        using var h = Play(false, Game(2, "boat1", "0", 0, ("I2", -2)), Game(1, "boat2", "0", 0, ("I1", -2)));
+        var boat = Sailing(h, 0.9f);
+        // the last stretch of the way takes long: the child is quicker
+        boat.anim!.speed = boat.reflectionAnim!.speed = 0.05f;
+        h.Load(Group(h, 2), 0);
+        Assert.True(GameScreen.isFinished);
+        Assert.False(GameScreen.isInit);
+        Assert.True(h.WaitUntil(() => GameScreen.isInit, 10f));
+        Assert.False(h.screen.btnBack!.activeSelf || h.screen.btnReset!.activeSelf);
+        Assert.True(h.WaitUntil(() => h.screen.gameIndex == 1 && GameScreen.isInit, 15f));
+        Assert.True(h.screen.btnBack.activeSelf && h.screen.btnReset.activeSelf);
     }
 }

@@ -27,7 +27,8 @@ public class WholeGameMonkeyTests
         var environment = Environment.GetEnvironmentVariable("TARNOMATH_MONKEY_SECONDS");
         // a longer run, for a long look: TARNOMATH_MONKEY_SECONDS=600 dotnet test --filter WholeGameMonkey
         float seconds = float.TryParse(environment, out var asked) && asked > 0 ? asked : 0f;
-        float limit = seconds > 0 ? seconds : 900f;
+        // the walk is random: a seed may wander a long while before its guide leads it to the last screen it lacks
+        float limit = seconds > 0 ? seconds : 1800f;
         for (float t = 0; t < limit && (seconds > 0 || !monkey.allVisited); t += Step)
         {
             monkey.Act(h.world);

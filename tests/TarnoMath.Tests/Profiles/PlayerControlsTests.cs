@@ -84,6 +84,7 @@ public sealed class PlayerControlsTests : IDisposable
     public void ThePanelsHomeButtonAddsNothing()
     {
         h.WritePlayers("Anna");
+        PlayerPrefs.SetString("player", "Anna");
         h.Start();
         h.Tap(h.Button("AddPlayerButton"), 0.6f);
         Assert.False(h.Button("AddPlayerButton").activeInHierarchy);
@@ -99,6 +100,26 @@ public sealed class PlayerControlsTests : IDisposable
         h.Run(0.6f);
         Assert.False(h.panel.isOpen);
         Assert.Equal(new[] { "Anna" }, h.list.playerNames);
+        // the Escape that closed the panel is not also the list's home button
+        h.Run(0.6f);
+        Assert.Equal("PlayerSelection", h.world.activeScene);
+    }
+
+    [Theory]
+    // the words of a name begin with a capital on the hardware keyboard too; held shift keeps its capitals
+    [InlineData("ben", "en", "Ben")]
+    [InlineData("anna maria", "en", "Anna Maria")]
+    [InlineData("BEN", "en", "BEN")]
+    [InlineData("ida", "tr", "İda")]
+    public void TheHardwareKeyboardWritesANamesCapitalsAsTheOnScreenOneDoes(string typed, string language, string expected)
+    {
+        h.Start();
+        h.panel.keyboard!.language = language;
+        h.Type(typed);
+        Assert.Equal(expected, h.panel.inputField!.text);
+        h.Press(Key.Enter);
+        h.Run(0.6f);
+        Assert.Equal(new[] { expected }, h.list.playerNames);
     }
 
     [Fact]
@@ -165,13 +186,16 @@ public sealed class PlayerControlsTests : IDisposable
         Assert.Equal("Game", h.world.activeScene);
     }
 
-    [Fact]
-    public void TheHomeButtonTakesThePlayerWhoPlayedLastBackToTheGame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHomeButtonOrEscapeTakesThePlayerWhoPlayedLastBackToTheGame(bool escape)
     {
         h.WritePlayers("Anna", "Ben");
         PlayerPrefs.SetString("player", "Ben");
         h.Start();
-        h.Tap(h.Button("HomeButton"), 0f);
+        if (escape) h.Press(Key.Escape);
+        else h.Tap(h.Button("HomeButton"), 0f);
         Assert.Equal(new[] { 1 }, h.Selected);
         h.Run(0.45f);
         Assert.Equal("Game", h.world.activeScene);
