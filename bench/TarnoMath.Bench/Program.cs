@@ -6,7 +6,8 @@ public static class Program
 {
     /// <summary>
     /// BenchmarkDotNet's switcher; <c>--resident [game options]</c> instead prints the resident memory of the real
-    /// game five seconds after its start (under the current display) and what it is made of.
+    /// game five seconds after its start (under the current display) and what it is made of; <c>--cold-start</c>
+    /// times each step of the game scene's build and of a level's start in a fresh process.
     /// </summary>
     public static void Main(string[] args)
     {
@@ -20,6 +21,11 @@ public static class Program
                 foreach (var (part, partMib) in parts.Where(p => p.mib >= 0.5)) Console.WriteLine($"{partMib,8:0.0} MiB  {part}");
             }
             finally { Directory.Delete(data, true); }
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--cold-start")
+        {
+            ColdStart.Run();
             return;
         }
         if (args.Length > 0 && args[0] == "--drag")

@@ -70,7 +70,7 @@ public sealed class Renderer : IDisposable
         // two frames take turns: the one shown and the one placed now
         next = ScreenFrame.Place(list, width, height, MeasureText, ReferenceEquals(shown, frameA) ? frameB : frameA);
         frames++;
-        var regions = FrameChanges.Between(shown, next, keepsPicture && Blit.Value != null, out shift);
+        var regions = FrameChanges.Between(shown, next, keepsPicture && Blit.Value != null, out shift, UnderCover(shown, next));
         if (regions.Count > 0 && !keepsPicture) regions = new List<PixelRect> { new(0, 0, width, height) };
         return regions;
     }
@@ -90,7 +90,9 @@ public sealed class Renderer : IDisposable
             Shift(frame, by);
             foreach (var r in regions) shiftedPixels += r.Area;
         }
-        var fromStill = StillItems(frame);
+        long area = 0;
+        foreach (var r in regions) area += r.Area;
+        var fromStill = StillItems(frame, area > frame.width * (long)frame.height * BusyShare);
         int lastBetween = Array.LastIndexOf(fromStill, Between);
         foreach (var r in regions)
         {
@@ -100,7 +102,7 @@ public sealed class Renderer : IDisposable
             Rlgl.Scissor(r.x, frame.height - r.bottom, r.width, r.height);
             // under an opaque shape drawn over the whole region (the covering blend) nothing shows: drawing starts
             // with it, and no still item lies under it in a picture but the ones behind
-            int start = CoveredFrom(frame, fromStill, r);
+            int start = CoveredFrom(frame, i => fromStill[i] == 0, r);
             if (start < 0 && !behind.Copy(this)) Raylib.ClearBackground(ToColor(frame.background));
             bool front = false, middle = false;
             for (int i = Math.Max(0, start); i < frame.items.Count; i++)
@@ -166,43 +168,89 @@ public sealed class Renderer : IDisposable
         shiftedFrames++;
     }
 
-    /// <summary>The last item drawn in this frame (not from a picture) that fills the region with an opaque shape, or -1.</summary>
-    int CoveredFrom(ScreenFrame frame, byte[] fromStill, PixelRect r)
+    /// <summary>The last of the items <paramref name="drawn"/> names that fills the region with an opaque shape, or -1.</summary>
+    int CoveredFrom(ScreenFrame frame, Func<int, bool> drawn, PixelRect r)
     {
         for (int i = frame.items.Count - 1; i >= 0; i--)
         {
             var it = frame.items[i];
-            if (fromStill[i] != 0 || it.item.kind != DrawKind.Sprite || it.item.color.a != 255 || !Contains(it.bounds, r)) continue;
+            if (!drawn(i) || it.item.kind != DrawKind.Sprite || it.item.color.a != 255 || !Contains(it.bounds, r)) continue;
             if (textures.ShapeOf(it.item.image!) is { } shape && Covers(it, shape, r)) return i;
         }
         return -1;
+    }
+
+    readonly List<PixelRect> underCover = new(), overCover = new(), coverPieces = new();
+
+    /// <summary>Items from the end of a frame looked at for a cover over the rest.</summary>
+    const int CoverDepth = 8;
+
+    /// <summary>
+    /// Where both frames show only the same opaque flat shape drawn over the rest (a covering blend growing or
+    /// shrinking, the new scene being built under it): nothing changes there, whatever moves beneath. Null when
+    /// the frames have no such shape in common.
+    /// </summary>
+    List<PixelRect>? UnderCover(ScreenFrame? was, ScreenFrame now)
+    {
+        if (was == null || was.width != now.width || was.height != now.height) return null;
+        int a = TopCover(was), b = TopCover(now);
+        if (a < 0 || b < 0) return null;
+        var (x, y) = (was.items[a], now.items[b]);
+        FlatShape shapeX = textures.ShapeOf(x.item.image!)!, shapeY = textures.ShapeOf(y.item.image!)!;
+        // one flat colour in both (the blend of the scene left and the one of the scene come), or the same gradient
+        if (shapeX.stops != null || shapeY.stops != null ? !x.SameLook(y) : Tint(shapeX.fill, x.item.color) != Tint(shapeY.fill, y.item.color)) return null;
+        SolidArea.Common(Solid(x, shapeX), Solid(y, shapeY), now.width, now.height, underCover);
+        if (underCover.Count == 0) return null;
+        // what is drawn over the shape in either frame shows there, changed or not
+        overCover.Clear();
+        for (int i = a + 1; i < was.items.Count; i++) overCover.Add(was.items[i].bounds.Inflate(FrameChanges.Margin));
+        for (int i = b + 1; i < now.items.Count; i++) overCover.Add(now.items[i].bounds.Inflate(FrameChanges.Margin));
+        if (overCover.Count > 0) FrameChanges.Subtract(underCover, overCover, coverPieces);
+        return underCover;
+    }
+
+    /// <summary>The last item among the frame's few last ones that is an opaque flat shape drawn as a shape, or -1.</summary>
+    int TopCover(ScreenFrame frame)
+    {
+        for (int i = frame.items.Count - 1; i >= 0 && i >= frame.items.Count - CoverDepth; i--)
+        {
+            var it = frame.items[i];
+            if (it.item.kind != DrawKind.Sprite || it.item.color.a != 255) continue;
+            if (textures.ShapeOf(it.item.image!) is { } shape && !Solid(it, shape).IsEmpty) return i;
+        }
+        return -1;
+    }
+
+    static bool Opaque(FlatShape shape) => shape.stops is { } stops ? stops.All(s => s.color.a == 255) : shape.fill.a == 255;
+
+    /// <summary>
+    /// The part of a flat shape, as <see cref="DrawShape"/> draws it, that is opaque whole pixels: a disc inside
+    /// its soft rim, an upright gradient's bands, or the pixels an upright rectangle holds the centres of; empty for others.
+    /// </summary>
+    static SolidArea Solid(in ScreenFrame.Item it, FlatShape shape)
+    {
+        if (!Opaque(shape)) return default;
+        var offset = new Vector2((shape.centre.X - 0.5f) * it.size.X * (it.item.flipX ? -1 : 1), (shape.centre.Y - 0.5f) * it.size.Y * (it.item.flipY ? -1 : 1));
+        float w = shape.size.X * it.size.X, h = shape.size.Y * it.size.Y;
+        float turn = -it.rotation * MathF.PI / 180f;
+        var c = it.centre + new Vector2(offset.X * MathF.Cos(turn) - offset.Y * MathF.Sin(turn), offset.X * MathF.Sin(turn) + offset.Y * MathF.Cos(turn));
+        // the solid disc inside the soft rim, less what its many sides cut off
+        if (shape.round) return MathF.Abs(w - h) >= 1f ? default : SolidArea.Disc(c, w / 2f - 1.5f);
+        if (it.rotation != 0) return default;
+        float x0 = c.X - w / 2f, y0 = c.Y - h / 2f;
+        if (shape.stops != null)
+        {
+            float l = MathF.Round(x0), t = MathF.Round(y0);
+            return SolidArea.Rectangle(l, t, l + MathF.Round(w), MathF.Round(y0 + h));
+        }
+        return SolidArea.Rectangle(x0 - 0.25f, y0 - 0.25f, x0 + w + 0.25f, y0 + h + 0.25f);
     }
 
     static bool Contains(PixelRect outer, PixelRect inner) =>
         inner.x >= outer.x && inner.y >= outer.y && inner.right <= outer.right && inner.bottom <= outer.bottom;
 
     /// <summary>True when the shape, drawn as <see cref="DrawShape"/> draws it, is opaque over every pixel of the region.</summary>
-    static bool Covers(in ScreenFrame.Item it, FlatShape shape, PixelRect r)
-    {
-        if (shape.stops is { } stops ? stops.Any(s => s.color.a != 255) : shape.fill.a != 255) return false;
-        var offset = new Vector2((shape.centre.X - 0.5f) * it.size.X * (it.item.flipX ? -1 : 1), (shape.centre.Y - 0.5f) * it.size.Y * (it.item.flipY ? -1 : 1));
-        float w = shape.size.X * it.size.X, h = shape.size.Y * it.size.Y;
-        if (shape.round)
-        {
-            if (MathF.Abs(w - h) >= 1f) return false;
-            float turn = -it.rotation * MathF.PI / 180f;
-            var c = it.centre + new Vector2(offset.X * MathF.Cos(turn) - offset.Y * MathF.Sin(turn), offset.X * MathF.Sin(turn) + offset.Y * MathF.Cos(turn));
-            // the solid disc inside the soft rim, less what its many sides cut off
-            float solid = w / 2f - 1.5f;
-            if (solid <= 0) return false;
-            bool Inside(float x, float y) => (x - c.X) * (x - c.X) + (y - c.Y) * (y - c.Y) <= solid * solid;
-            return Inside(r.x, r.y) && Inside(r.right, r.y) && Inside(r.x, r.bottom) && Inside(r.right, r.bottom);
-        }
-        if (it.rotation != 0) return false;
-        var centre = it.centre + offset;
-        // a pixel of margin for the rounding of the edges
-        return r.x >= centre.X - w / 2f + 1f && r.right <= centre.X + w / 2f - 1f && r.y >= centre.Y - h / 2f + 1f && r.bottom <= centre.Y + h / 2f - 1f;
-    }
+    static bool Covers(in ScreenFrame.Item it, FlatShape shape, PixelRect r) => Solid(it, shape).Holds(r);
 
     void DrawItem(in ScreenFrame.Item it)
     {
@@ -220,14 +268,19 @@ public sealed class Renderer : IDisposable
     /// Which items of the frame the pictures of still items show: <see cref="Behind"/> the changing ones,
     /// <see cref="InFront"/> of them, <see cref="Between"/> them, 0 none. The pictures are drawn anew when one of
     /// their items changed, went or was covered by a changing one, and now and then when more items have become still.
+    /// A frame that draws much of the window (a screen change) draws no picture: one that no longer shows its
+    /// items is let go, and the pictures are drawn in the next quieter frames, at most half a window's worth a frame.
     /// </summary>
-    byte[] StillItems(ScreenFrame frame)
+    byte[] StillItems(ScreenFrame frame, bool busy)
     {
         var back = behind.Kept(frame, frames, null);
+        if (busy && !behind.Holds(back)) back = Drop(behind, frame);
         var front = inFront.Kept(frame, frames, back);
+        if (busy && !inFront.Holds(front)) front = Drop(inFront, frame);
         var middle = between.KeptBetween(frame, frames, back, front);
+        if (busy && !between.Holds(middle)) middle = Drop(between, frame);
         bool valid = behind.Holds(back) && inFront.Holds(front) && between.Holds(middle);
-        if (!valid || frames - layeredAt >= LayerEvery)
+        if (!busy && (!valid || pending || frames - layeredAt >= LayerEvery))
         {
             bool Still(int i) => frame.items[i].still >= StillFrames;
             var newBack = frame.Behind(Still);
@@ -238,16 +291,43 @@ public sealed class Renderer : IDisposable
             if (!valid || Count(newBack) + Count(newFront) + Count(newMiddle) > Count(back) + Count(front) + Count(middle))
             {
                 layeredAt = frames;
-                behind.Draw(this, frame, newBack, frames);
-                inFront.Draw(this, frame, newFront, frames);
-                between.Draw(this, frame, newMiddle, frames);
-                (back, front, middle) = (newBack, newFront, newMiddle);
+                pending = false;
+                long budget = (long)(frame.width * (long)frame.height * PictureShare);
+                // a picture that waits for the next frame holds nothing meanwhile, so no item is in two pictures
+                long drawn = behind.Draw(this, frame, newBack, frames);
+                back = newBack;
+                if (drawn > budget) front = Drop(inFront, frame);
+                else
+                {
+                    drawn += inFront.Draw(this, frame, newFront, frames);
+                    front = newFront;
+                }
+                if (drawn > budget) middle = Drop(between, frame);
+                else
+                {
+                    between.Draw(this, frame, newMiddle, frames);
+                    middle = newMiddle;
+                }
             }
         }
         var which = new byte[frame.items.Count];
         for (int i = 0; i < which.Length; i++) which[i] = back[i] ? Behind : front[i] ? InFront : middle[i] ? Between : (byte)0;
         return which;
     }
+
+    // a picture was let go or left for a later frame: the next quiet frame draws the pictures
+    bool pending;
+
+    bool[] Drop(StillPicture picture, ScreenFrame frame)
+    {
+        pending = true;
+        return picture.Drop(frame);
+    }
+
+    /// <summary>Share of the window a frame may draw into the pictures of still items.</summary>
+    const double PictureShare = 0.5;
+    /// <summary>A frame drawing more than this share of the window draws no picture of still items.</summary>
+    public const double BusyShare = 0.4;
 
     static int Count(bool[] which)
     {
@@ -293,11 +373,19 @@ public sealed class Renderer : IDisposable
         /// <summary>True when every item in the picture is still kept, so the picture shows this frame's items.</summary>
         public bool Holds(bool[] kept) => kept.Count(k => k) == items.Count;
 
+        /// <summary>Lets the picture hold nothing: it stands in for no item of the frame.</summary>
+        public bool[] Drop(ScreenFrame frame)
+        {
+            items.Clear();
+            Release();
+            return new bool[frame.items.Count];
+        }
+
         /// <summary>
         /// Makes the picture show the items <paramref name="which"/> names. Only the pixels of items that joined or
         /// left it are drawn again: elsewhere the same items cover every pixel in the same order as before.
         /// </summary>
-        public void Draw(Renderer r, ScreenFrame frame, bool[] which, long now)
+        public long Draw(Renderer r, ScreenFrame frame, bool[] which, long now)
         {
             bool whole = !hasTexture || items.Count == 0 || window != (frame.width, frame.height) || background != frame.background;
             dirty.Clear();
@@ -321,7 +409,7 @@ public sealed class Renderer : IDisposable
             {
                 // an empty picture is drawn whole when it gets items again: its texture can go now
                 Release();
-                return;
+                return 0;
             }
             // the window's rows from the highest item down to the bottom: placed there, the items' pixels come out
             // exactly as on the window (any other offset moves the rounding of their edges)
@@ -348,21 +436,26 @@ public sealed class Renderer : IDisposable
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.LoadIdentity();
             var clear = transparent ? new Color(0, 0, 0, 0) : ToColor(frame.background);
+            long drawnArea = 0;
             foreach (var drawn in regions)
             {
                 var region = Intersection(drawn, area);
                 if (region.IsEmpty) continue;
+                drawnArea += region.Area;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(region.x - area.x, area.bottom - region.bottom, region.width, region.height);
-                Raylib.ClearBackground(clear);
-                for (int i = 0; i < which.Length; i++)
+                // under an opaque shape over the whole region nothing of the picture shows
+                int start = r.CoveredFrom(frame, i => which[i], region);
+                if (start < 0) Raylib.ClearBackground(clear);
+                for (int i = Math.Max(0, start); i < which.Length; i++)
                     if (which[i] && frame.items[i].bounds.Intersects(region)) r.DrawItem(frame.items[i]);
                 r.SetBlend(BlendMode.Alpha);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
             }
             Raylib.EndTextureMode();
+            return drawnArea;
         }
 
         static PixelRect Intersection(PixelRect a, PixelRect b)
@@ -481,8 +574,7 @@ public sealed class Renderer : IDisposable
     void DrawShape(in ScreenFrame.Item it, FlatShape shape)
     {
         var c = it.item.color;
-        Color32 Tint(Color32 f) => new((byte)(f.r * c.r / 255), (byte)(f.g * c.g / 255), (byte)(f.b * c.b / 255), (byte)(f.a * c.a / 255));
-        var fill = Tint(shape.fill);
+        var fill = Tint(shape.fill, c);
         if (fill.a == 0 && shape.stops == null) return;
         // the shape's centre within the image, turned with it
         var offset = new Vector2((shape.centre.X - 0.5f) * it.size.X * (it.item.flipX ? -1 : 1), (shape.centre.Y - 0.5f) * it.size.Y * (it.item.flipY ? -1 : 1));
@@ -509,7 +601,7 @@ public sealed class Renderer : IDisposable
                 if (it.item.flipY) { (a, b) = (1 - b, 1 - a); (ca, cb) = (cb, ca); }
                 int y0 = (int)MathF.Round(top + a * h), y1 = (int)MathF.Round(top + b * h);
                 if (y1 > y0)
-                    Raylib.DrawRectangleGradientV((int)MathF.Round(left), y0, (int)MathF.Round(w), y1 - y0, ToColor(Tint(ca)), ToColor(Tint(cb)));
+                    Raylib.DrawRectangleGradientV((int)MathF.Round(left), y0, (int)MathF.Round(w), y1 - y0, ToColor(Tint(ca, c)), ToColor(Tint(cb, c)));
             }
         }
         else if (!shape.round)
@@ -517,6 +609,8 @@ public sealed class Renderer : IDisposable
         else
             Raylib.DrawEllipse((int)centre.X, (int)centre.Y, w / 2, h / 2, ToColor(fill));
     }
+
+    static Color32 Tint(Color32 f, Color32 c) => new((byte)(f.r * c.r / 255), (byte)(f.g * c.g / 255), (byte)(f.b * c.b / 255), (byte)(f.a * c.a / 255));
 
     /// <summary>A bar drawn in three pieces: both ends scaled with the height only, the middle stretched between them.</summary>
     void DrawCapped(in ScreenFrame.Item it)

@@ -83,6 +83,9 @@ public sealed class ResourceCache
 
     internal bool IsTemplate(GameObject go) => templateObjects.Contains(go);
 
+    /// <summary>True when the template at that path has been built and is kept.</summary>
+    public bool IsBuilt(string path) => templates.ContainsKey(path);
+
     /// <summary>How often unused templates were dropped; a host releases its own unused resources when it changes.</summary>
     public int unloads { get; private set; }
 

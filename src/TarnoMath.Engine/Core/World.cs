@@ -261,45 +261,53 @@ public sealed class World
     static void RemapFields(Component copy, Dictionary<object, object> map, Component original)
     {
         object? Remap(object? v) => v != null && map.TryGetValue(v, out var m) ? m : v;
-        for (var t = copy.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        foreach (var f in FieldsToRemap(copy.GetType()))
         {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var v = f.GetValue(copy);
+            if (v == null) continue;
+            if (v is GameObject || v is Transform || v is Component) f.SetValue(copy, Remap(v));
+            else if (v is Array arr)
             {
-                if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.IsInitOnly && !IsCollection(f.FieldType)) continue;
-                var v = f.GetValue(copy);
-                if (v == null) continue;
-                if (v is GameObject || v is Transform || v is Component) f.SetValue(copy, Remap(v));
-                else if (v is Array arr)
-                {
-                    var na = (Array)arr.Clone();
-                    for (int i = 0; i < na.Length; i++) na.SetValue(Remap(na.GetValue(i)), i);
-                    f.SetValue(copy, na);
-                }
-                else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
-                {
-                    var nl = (IList)Activator.CreateInstance(v.GetType())!;
-                    foreach (var item in list) nl.Add(Remap(item));
-                    f.SetValue(copy, nl);
-                }
-                else if (v is IDictionary dict && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>))
-                {
-                    var comparer = v.GetType().GetProperty("Comparer")!.GetValue(v);
-                    var nd = (IDictionary)Activator.CreateInstance(v.GetType(), comparer)!;
-                    foreach (DictionaryEntry e in dict) nd[Remap(e.Key)!] = Remap(e.Value);
-                    f.SetValue(copy, nd);
-                }
-                else if (v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(HashSet<>))
-                {
-                    var comparer = v.GetType().GetProperty("Comparer")!.GetValue(v);
-                    var ns = Activator.CreateInstance(v.GetType(), comparer)!;
-                    var add = v.GetType().GetMethod("Add")!;
-                    foreach (var item in (IEnumerable)v) add.Invoke(ns, new[] { Remap(item) });
-                    f.SetValue(copy, ns);
-                }
+                var na = (Array)arr.Clone();
+                for (int i = 0; i < na.Length; i++) na.SetValue(Remap(na.GetValue(i)), i);
+                f.SetValue(copy, na);
+            }
+            else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var nl = (IList)Activator.CreateInstance(v.GetType())!;
+                foreach (var item in list) nl.Add(Remap(item));
+                f.SetValue(copy, nl);
+            }
+            else if (v is IDictionary dict && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>))
+            {
+                var comparer = v.GetType().GetProperty("Comparer")!.GetValue(v);
+                var nd = (IDictionary)Activator.CreateInstance(v.GetType(), comparer)!;
+                foreach (DictionaryEntry e in dict) nd[Remap(e.Key)!] = Remap(e.Value);
+                f.SetValue(copy, nd);
+            }
+            else if (v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(HashSet<>))
+            {
+                var comparer = v.GetType().GetProperty("Comparer")!.GetValue(v);
+                var ns = Activator.CreateInstance(v.GetType(), comparer)!;
+                var add = v.GetType().GetMethod("Add")!;
+                foreach (var item in (IEnumerable)v) add.Invoke(ns, new[] { Remap(item) });
+                f.SetValue(copy, ns);
             }
         }
         copy.OnCloned(original, Remap);
     }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> remapped = new();
+
+    /// <summary>The fields of a component type that may hold references into a copied tree, in the order a copy remaps them; found once a type.</summary>
+    static FieldInfo[] FieldsToRemap(Type type) => remapped.GetOrAdd(type, static type =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!(f.FieldType.IsValueType || f.FieldType == typeof(string) || f.IsInitOnly && !IsCollection(f.FieldType))) fields.Add(f);
+        return fields.ToArray();
+    });
 
     static bool IsCollection(Type t) => t.IsArray || t.IsGenericType && (t.GetGenericTypeDefinition() == typeof(List<>)
         || t.GetGenericTypeDefinition() == typeof(Dictionary<,>) || t.GetGenericTypeDefinition() == typeof(HashSet<>));

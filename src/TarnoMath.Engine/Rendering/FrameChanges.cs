@@ -26,7 +26,15 @@ public static class FrameChanges
     /// picture moved together (a page sliding), <paramref name="shift"/> is that move in pixels: the last picture
     /// moved by it shows this frame everywhere but in the regions returned, which are then drawn again over it.
     /// </summary>
-    public static List<PixelRect> Between(ScreenFrame? shown, ScreenFrame next, bool mayShift, out (int dx, int dy)? shift)
+    public static List<PixelRect> Between(ScreenFrame? shown, ScreenFrame next, bool mayShift, out (int dx, int dy)? shift) =>
+        Between(shown, next, mayShift, out shift, null);
+
+    /// <summary>
+    /// As <see cref="Between(ScreenFrame?, ScreenFrame, bool, out ValueTuple{int, int}?)"/>, leaving out of the changes the
+    /// areas <paramref name="unchanged"/> names: where both frames show the same pixels whatever changed under them
+    /// (inside an opaque blend that covers them in both).
+    /// </summary>
+    public static List<PixelRect> Between(ScreenFrame? shown, ScreenFrame next, bool mayShift, out (int dx, int dy)? shift, IReadOnlyList<PixelRect>? unchanged)
     {
         shift = null;
         var full = new PixelRect(0, 0, next.width, next.height);
@@ -91,7 +99,35 @@ public static class FrameChanges
             shift = shifted.by;
             return shifted.regions;
         }
+        if (unchanged is { Count: > 0 })
+        {
+            // what lies off the screen would come back as a strip along its edge once grown by the margin
+            for (int i = 0; i < changed.Count; i++) changed[i] = changed[i].Clip(next.width, next.height);
+            Subtract(changed, unchanged, scratch.pieces);
+        }
         return Merge(changed, next.width, next.height);
+    }
+
+    /// <summary>Takes the areas out of every change: what is left of each is one to four pieces per area.</summary>
+    public static void Subtract(List<PixelRect> changes, IReadOnlyList<PixelRect> areas, List<PixelRect> scratch)
+    {
+        foreach (var a in areas)
+        {
+            if (a.IsEmpty) continue;
+            scratch.Clear();
+            foreach (var c in changes)
+            {
+                if (c.IsEmpty) continue;
+                if (!c.Intersects(a)) { scratch.Add(c); continue; }
+                int top = Math.Max(c.y, a.y), bottom = Math.Min(c.bottom, a.bottom);
+                if (c.y < a.y) scratch.Add(new PixelRect(c.x, c.y, c.width, a.y - c.y));
+                if (c.bottom > a.bottom) scratch.Add(new PixelRect(c.x, a.bottom, c.width, c.bottom - a.bottom));
+                if (c.x < a.x) scratch.Add(new PixelRect(c.x, top, a.x - c.x, bottom - top));
+                if (c.right > a.right) scratch.Add(new PixelRect(a.right, top, c.right - a.right, bottom - top));
+            }
+            changes.Clear();
+            changes.AddRange(scratch);
+        }
     }
 
     /// <summary>True when the item differs from what it was only by where it stands.</summary>
@@ -149,7 +185,7 @@ public static class FrameChanges
 
     sealed class Scratch
     {
-        public readonly List<PixelRect> changed = new();
+        public readonly List<PixelRect> changed = new(), pieces = new();
         public readonly Dictionary<(object?, int), int> index = new();
         public readonly List<int> oldOf = new(), newOf = new();
         public bool[] matched = Array.Empty<bool>(), keep = Array.Empty<bool>();

@@ -323,6 +323,8 @@ public class ScreenManager : Component
             icon?.SetActive(false);
         currentLevelData = data;
         currentScreenName = screenName;
+        // what the level's start would build is built while the blend closes
+        if (data != null && screenName is "LevelInfo" or "Game" && gameScreen?.prepare(data) is { } preparing) StartCoroutine(preparing);
         if (enableMusic)
         {
             nextLoopName = screenName switch

@@ -141,6 +141,26 @@ public partial class GameScreen : Component, IGameScreen
         showPanel();
     }
 
+    /// <summary>
+    /// Builds the templates of a level's groups and boats, one a frame, while the blend closes over the page the
+    /// level was chosen on; <see cref="init"/> then only copies them.
+    /// </summary>
+    public IEnumerator prepare(LevelData data)
+    {
+        var paths = new List<string>();
+        foreach (var g in data.games)
+        {
+            if (g.boat.name is { } bn && !paths.Contains("boats/" + bn)) paths.Add("boats/" + bn);
+            foreach (var a in g.assets)
+                if (a.name is { } an && !paths.Contains("Boxes/" + an)) paths.Add("Boxes/" + an);
+        }
+        foreach (var path in paths)
+        {
+            Resources.Load(path);
+            yield return null;
+        }
+    }
+
     public void onAssetsComplete() => Invoke(nameof(startBuildGame), 0.2f);
 
     public void startBuildGame() => buildGame(gameIndex);

@@ -93,6 +93,70 @@ public class FrameChangesTests
         Assert.Equal(new[] { new PixelRect(0, 0, W, H) }, FrameChanges.Between(shown, Place(s.w.world)));
     }
 
+    [Fact]
+    public void UnderAnAreaBothFramesShowAlikeNothingIsDrawnAgain()
+    {
+        // a blend's solid disc over most of the screen; under it a sprite moves, beside it another, and a huge
+        // sprite reaching far off the screen is tinted
+        var w = new TestWorld();
+        w.Camera(W, H);
+        var under = w.Sprite("under", position: new Vector3(0, 0, 0));
+        var beside = w.Sprite("beside", position: new Vector3(-8.3f, 4.3f, 0), size: new Vector2(0.5f, 0.5f));
+        var huge = w.Sprite("huge", size: new Vector2(60, 30));
+        w.Step();
+        var shown = Place(w.world);
+        under.transform.localPosition = new Vector3(1, 0, 0);
+        beside.transform.localPosition = new Vector3(-8.2f, 4.3f, 0);
+        huge.color = new Color32(10, 200, 10);
+        w.Step();
+        var disc = SolidArea.Disc(new Vector2(W / 2f, H / 2f), 600);
+        var unchanged = new List<PixelRect>();
+        SolidArea.Common(disc, disc, W, H, unchanged);
+        var regions = FrameChanges.Between(shown, Place(w.world), false, out _, unchanged);
+        Assert.NotEmpty(regions);
+        Assert.True(Covered(regions, new Vector2(-8.2f, 4.3f)), "the change outside the disc is not drawn again");
+        foreach (var r in regions)
+        {
+            // every region reaches out of the disc (by no more than the margin drawn around changes)
+            Assert.False(disc.Holds(r.Inflate(-FrameChanges.Margin)), $"{r} lies inside the disc");
+            // and none is a strip along the screen's edge left over from what lies off it
+            Assert.False(r.width <= FrameChanges.Margin || r.height <= FrameChanges.Margin, $"{r} is a strip along the edge");
+        }
+        Assert.False(Covered(regions, new Vector2(0.5f, 0)), "the sprite under the disc is drawn again");
+    }
+
+    [Theory]
+    // two discs, the same or apart; a disc and a rectangle; a rectangle exactly the screen's size
+    [InlineData(true, 640f, 360f, 300f, 640f, 360f, 300f, 0.8)]
+    [InlineData(true, 600f, 360f, 300f, 700f, 400f, 200f, 0.7)]
+    [InlineData(false, 640f, 360f, 500f, 0f, 0f, 1280f, 0.8)]
+    [InlineData(false, 0f, 0f, 1280f, 0f, 0f, 1280f, 1.0)]
+    public void TheCommonSolidPartOfTwoShapesLiesInsideBoth(bool discs, float ax, float ay, float ar, float bx, float by, float br, double share)
+    {
+        // a disc is centre and radius; a rectangle is its left, top and width, the screen's height
+        SolidArea Shape(float x, float y, float r, bool disc) => disc ? SolidArea.Disc(new Vector2(x, y), r) : SolidArea.Rectangle(x, y, x + r, H);
+        var a = Shape(ax, ay, ar, discs || ar < W);
+        var b = Shape(bx, by, br, discs);
+        var bands = new List<PixelRect>();
+        SolidArea.Common(a, b, W, H, bands);
+        foreach (var band in bands)
+        {
+            Assert.True(a.Holds(band) && b.Holds(band), $"{band} reaches out of a shape");
+            Assert.True(band.x >= 0 && band.y >= 0 && band.right <= W && band.bottom <= H, $"{band} reaches off the screen");
+        }
+        // the bands take in most of what both hold on the screen, counted pixel by pixel
+        long both = 0, banded = 0;
+        for (int y = 0; y < H; y += 4)
+            for (int x = 0; x < W; x += 4)
+            {
+                var px = new PixelRect(x, y, 1, 1);
+                if (!a.Holds(px) || !b.Holds(px)) continue;
+                both++;
+                if (bands.Any(r => r.Intersects(px))) banded++;
+            }
+        Assert.True(both > 0 && banded >= both * share, $"{banded} of {both} pixels in bands");
+    }
+
     /// <summary>Small changes: a cluster in two far corners, or a dozen spread along the diagonal.</summary>
     static List<PixelRect> Scattered(string layout)
     {

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using TarnoMath.Core;
+using TarnoMath.Engine;
+using TarnoMath.Play;
+using TarnoMath.Scenes;
+
+namespace TarnoMath.Bench;
+
+/// <summary>
+/// The game scene's build and a level's start in a fresh process, as a player's first ones are (nothing compiled
+/// yet): every step timed, the longest and the sum printed. Run it a few times; each run is one cold start.
+/// </summary>
+public static class ColdStart
+{
+    const string Before = "Bench: the scene before the game";
+
+    public static void Run()
+    {
+        var data = BenchGame.Prepare();
+        try
+        {
+            World.RegisterScene(Before, () => SceneKit.MainCamera(GameScene.Background));
+            // the game does this while its logo shows
+            StartAhead.Begin().Join();
+            var world = World.Create();
+            world.buildsInPieces = true;
+            world.LoadSceneNow(Before);
+            world.LoadScene(GameScene.Name);
+            var build = Steps(world, () => !world.building, first: true);
+            Report("game scene built", build);
+            for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+
+            var m = ScreenManager.instance!;
+            m.currentTheme = m.dataMain.DataThemes[1];
+            m.currentHarbour = m.currentTheme.Harbours[0];
+            m.currentLevel = m.currentHarbour.Level[0];
+            var clock = Stopwatch.StartNew();
+            m.AddScreen("Game", m.currentLevel, true);
+            var start = Steps(world, () => GameScreen.isInit, first: false);
+            start[0] += clock.Elapsed.TotalMilliseconds - start.Sum();
+            Report("level 2/1/1 started", start);
+        }
+        finally { BenchGame.Cleanup(data); }
+    }
+
+    static List<double> Steps(World world, Func<bool> done, bool first)
+    {
+        var times = new List<double>();
+        // the frame that asks for the scene builds its first piece
+        if (first)
+        {
+            var t = Stopwatch.StartNew();
+            world.Step(1f / 60f);
+            times.Add(t.Elapsed.TotalMilliseconds);
+        }
+        while (!done() && times.Count < 60 * 30)
+        {
+            var t = Stopwatch.StartNew();
+            world.Step(1f / 60f);
+            times.Add(t.Elapsed.TotalMilliseconds);
+        }
+        return times;
+    }
+
+    static void Report(string what, List<double> times)
+    {
+        int longest = times.IndexOf(times.Max());
+        var top = times.Select((ms, i) => (ms, i)).OrderByDescending(x => x.ms).Take(4).Select(x => $"{x.ms:0.0} (step {x.i + 1})");
+        Console.WriteLine($"{what}: {times.Count} steps, {times.Sum():0.0} ms of steps, longest {times[longest]:0.0} ms; longest steps {string.Join(", ", top)}");
+    }
+}
