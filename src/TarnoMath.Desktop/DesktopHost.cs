@@ -221,12 +221,21 @@ public sealed class DesktopHost
                 // the system a little later, in one compacting collection with the trim
                 collectedAfter = world.scenesLoaded;
                 trimAt = frame + TrimAfterFrames;
+                trimmed = false;
             }
         }
         else Raylib.PollInputEvents();
-        if (frame == trimAt && collectedAfter == world.scenesLoaded) Trim();
+        // the collection stops the game for a dozen milliseconds: it waits for a frame that took little so far, so
+        // the two together stay a short frame
+        if (!trimmed && trimAt >= 0 && frame >= trimAt && collectedAfter == world.scenesLoaded
+            && (Stopwatch.GetElapsedTime(started).TotalMilliseconds < QuietFrameMs || frame >= trimAt + TrimWaitFrames))
+        {
+            trimmed = true;
+            trimAt = frame;
+            Trim();
+        }
         // a draw that needs a shader not made yet runs the shader compiler again: what it took goes back soon after
-        else if (trimAt >= 0 && frame > trimAt && (frame - trimAt) % SettleFrames == 0) MemoryTrim.Settle();
+        else if (trimmed && frame > trimAt && (frame - trimAt) % SettleFrames == 0) MemoryTrim.Settle();
         long ended = Stopwatch.GetTimestamp();
         double ms = Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds;
         frameTimes.Add(world.activeScene, frame, ms,
@@ -252,7 +261,11 @@ public sealed class DesktopHost
     /// opening moves have run and its images and shaders are made.
     /// </summary>
     const int TrimAfterFrames = 120;
+    /// <summary>Milliseconds a frame may have taken before the trim runs in it, and the frames it waits for such a frame at most.</summary>
+    const double QuietFrameMs = 6;
+    const int TrimWaitFrames = 600;
     const int SettleFrames = 30;
+    bool trimmed;
 
     void Trim()
     {

@@ -86,18 +86,21 @@ public sealed class SvgTextures : IDisposable
         {
             if (e.job != null)
             {
+                // while a larger copy is made, the smaller one is drawn; the items showing it are drawn again when it comes
+                if (!waitForImages && !e.job.done.IsSet && e.ok) { missed.Add(image); return e.texture; }
                 // a large image (a screen's background) is waited for: left out, its whole screen would show without it
                 if (!waitForImages && !e.job.done.IsSet && !Large(image, e.pixelsPerUnit)) { missed.Add(image); return null; }
                 if (!e.job.done.IsSet) waited.Add(image);
                 Finish(e);
             }
             if (!e.ok) return null;
-            var wanted = Wanted(image, drawnSize);
-            var limit = Limit(image);
-            // a side drawn clearly larger than it was rasterised for grows, with room to grow on
-            float Grown(float want, float had, float most) => want > had * 1.25f && had < most ? Math.Min(want * 2f, most) : had;
-            var grown = new Vector2(Grown(wanted.X, e.pixelsPerUnit.X, limit.X), Grown(wanted.Y, e.pixelsPerUnit.Y, limit.Y));
-            if (grown == e.pixelsPerUnit) return e.texture;
+            if (Grown(image, e, drawnSize) is not { } grown) return e.texture;
+            if (!waitForImages)
+            {
+                Queue(image, e, grown);
+                missed.Add(image);
+                return e.texture;
+            }
             Raylib.UnloadTexture(e.texture);
             waited.Add(image + " (larger)");
             return Make(image, e, grown);
@@ -128,8 +131,15 @@ public sealed class SvgTextures : IDisposable
     /// </summary>
     public void Prefetch(string image, Vector2 drawnSize, bool near = true)
     {
+        if (density <= 0) return;
+        if (cache.TryGetValue(image, out var had))
+        {
+            // a sprite grown since (a board swinging in, a button popping up) gets its larger copy ahead too
+            if (near && had.ok && had.job == null && Grown(image, had, drawnSize) is { } grown) Queue(image, had, grown);
+            return;
+        }
         // whether it is a flat shape is found on the worker too: reading every image of a scene here would stall a frame
-        if (density <= 0 || cache.ContainsKey(image) || shapes.TryGetValue(image, out var known) && known != null || !Images.Exists(image)) return;
+        if (shapes.TryGetValue(image, out var known) && known != null || !Images.Exists(image)) return;
         var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
         if (!near && Large(image, pixelsPerUnit)) return;
         var e = new Entry();
@@ -142,6 +152,19 @@ public sealed class SvgTextures : IDisposable
     /// quarter of what a 16:9 window shows (10 units high).
     /// </summary>
     public const float LargestHiddenArea = 45f;
+
+    /// <summary>
+    /// The density to rasterise the image at anew when it is drawn clearly larger along a side than its texture
+    /// was made for (with room to grow on), or null when its texture will do.
+    /// </summary>
+    Vector2? Grown(string image, Entry e, Vector2 drawnSize)
+    {
+        var wanted = Wanted(image, drawnSize);
+        var limit = Limit(image);
+        static float Side(float want, float had, float most) => want > had * 1.25f && had < most ? Math.Min(want * 2f, most) : had;
+        var grown = new Vector2(Side(wanted.X, e.pixelsPerUnit.X, limit.X), Side(wanted.Y, e.pixelsPerUnit.Y, limit.Y));
+        return grown == e.pixelsPerUnit ? null : grown;
+    }
 
     bool Large(string image, Vector2 pixelsPerUnit)
     {
@@ -220,6 +243,8 @@ public sealed class SvgTextures : IDisposable
         var job = e.job!;
         job.done.Wait();
         e.job = null;
+        // a larger copy replaces the texture drawn meanwhile
+        if (e.ok) Raylib.UnloadTexture(e.texture);
         e.ok = job.ok;
         if (job.ok) e.texture = Upload(job.buffer.Pointer, job.width, job.height);
         job.buffer.Dispose();
