@@ -160,7 +160,7 @@ public sealed class DesktopHost
         {
             preparedAfter = world.scenesLoaded;
             textures.SetDensity(Renderer.PixelsPerUnit(Screen.height, Camera.main?.orthographicSize ?? 5f));
-            foreach (var (image, size, near) in DrawList.ImagesOf(world)) textures.Prefetch(image, size, near);
+            foreach (var (image, size, near, unscaled) in DrawList.ImagesOf(world)) textures.Prefetch(image, size, near, unscaled);
         }
 
         // a resized or refocused window may have lost its pixels: it is drawn whole again

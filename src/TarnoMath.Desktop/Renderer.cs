@@ -544,7 +544,8 @@ public sealed class Renderer : IDisposable
         // a gradient is drawn as a shape only upright; turned, it takes the texture
         if (textures.ShapeOf(item.image!) is { } shape && (shape.stops == null || it.rotation == 0)) { DrawShape(it, shape); return; }
         if (item.capWidth > 0 && it.rotation == 0 && !item.flipX && !item.flipY) { DrawCapped(it); return; }
-        if (textures.Get(item.image!, item.size) is not { } tex) return;
+        bool unscaled = item.source is SpriteRenderer sr && DrawList.Unscaled(sr.transform.lossyScale);
+        if (textures.Get(item.image!, item.size, unscaled) is not { } tex) return;
         var src = new Rectangle(0, 0, item.flipX ? -tex.Width : tex.Width, item.flipY ? -tex.Height : tex.Height);
         var dst = new Rectangle(it.centre.X, it.centre.Y, w, h);
         // drawn upright at its own size on whole pixels, every pixel takes one texel whole: the nearest texel is

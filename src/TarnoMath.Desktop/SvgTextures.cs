@@ -18,6 +18,8 @@ public sealed class SvgTextures : IDisposable
         public bool ok;
         /// <summary>Pixels per world unit across and down.</summary>
         public Vector2 pixelsPerUnit;
+        /// <summary>Rasterised for the size it is drawn even where that is smaller than its own (see <see cref="Fits"/>).</summary>
+        public bool fitted;
         public Job? job;
     }
 
@@ -79,8 +81,9 @@ public sealed class SvgTextures : IDisposable
     /// The texture of an image that is drawn <paramref name="drawnSize"/> world units large, or null when the image
     /// is missing (logged once). An image shown clearly larger than it was rasterised for (a blend growing over the
     /// screen, say) is rasterised again, with room to grow, so it stays sharp without being redrawn every frame.
+    /// <paramref name="unscaled"/>: its sprite stands at its own scale (see <see cref="Fits"/>).
     /// </summary>
-    public Texture2D? Get(string image, Vector2 drawnSize)
+    public Texture2D? Get(string image, Vector2 drawnSize, bool unscaled = false)
     {
         if (cache.TryGetValue(image, out var e))
         {
@@ -112,7 +115,8 @@ public sealed class SvgTextures : IDisposable
             if (reportedMissing.Add(image)) Log.Write($"image {image} is missing in {Assets.ArtFolder}");
             return null;
         }
-        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
+        e.fitted = Fits(image, unscaled);
+        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize, e.fitted), Limit(image));
         if (!waitForImages && !Large(image, pixelsPerUnit))
         {
             Queue(image, e, pixelsPerUnit);
@@ -129,7 +133,7 @@ public sealed class SvgTextures : IDisposable
     /// near when it is large (a screen's background, a card): such a screen comes in behind a blend or a move, and
     /// the image is made then, while a small one is made now.
     /// </summary>
-    public void Prefetch(string image, Vector2 drawnSize, bool near = true)
+    public void Prefetch(string image, Vector2 drawnSize, bool near = true, bool unscaled = false)
     {
         if (density <= 0) return;
         if (cache.TryGetValue(image, out var had))
@@ -140,9 +144,10 @@ public sealed class SvgTextures : IDisposable
         }
         // whether it is a flat shape is found on the worker too: reading every image of a scene here would stall a frame
         if (shapes.TryGetValue(image, out var known) && known != null || !Images.Exists(image)) return;
-        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
+        bool fitted = Fits(image, unscaled);
+        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize, fitted), Limit(image));
         if (!near && Large(image, pixelsPerUnit)) return;
-        var e = new Entry();
+        var e = new Entry { fitted = fitted };
         cache[image] = e;
         Queue(image, e, pixelsPerUnit);
     }
@@ -159,18 +164,34 @@ public sealed class SvgTextures : IDisposable
     /// </summary>
     Vector2? Grown(string image, Entry e, Vector2 drawnSize)
     {
-        var wanted = Wanted(image, drawnSize);
+        var wanted = Wanted(image, drawnSize, e.fitted);
         var limit = Limit(image);
         static float Side(float want, float had, float most) => want > had * 1.25f && had < most ? Math.Min(want * 2f, most) : had;
         var grown = new Vector2(Side(wanted.X, e.pixelsPerUnit.X, limit.X), Side(wanted.Y, e.pixelsPerUnit.Y, limit.Y));
         return grown == e.pixelsPerUnit ? null : grown;
     }
 
+    /// <summary>
+    /// True when the image's texture, at this density or at the window's if that is more, would be larger than
+    /// <see cref="LargestHiddenArea"/>: such an image is waited for rather than left out of a frame.
+    /// </summary>
     bool Large(string image, Vector2 pixelsPerUnit)
     {
-        var area = Images.SizeOf(image) * pixelsPerUnit / density;
+        var area = Images.SizeOf(image) * Vector2.Max(pixelsPerUnit, new Vector2(density)) / density;
         return area.X * area.Y > LargestHiddenArea;
     }
+
+    /// <summary>
+    /// Whether the image is rasterised for the size its sprite is drawn even where that is smaller than the image's
+    /// own: a large one (a row of houses) that its sprite is sized down to, with no transform scaling it. It gets
+    /// twice the drawn density (never more than its own), so that filtering it down keeps its detail as sharp as
+    /// filtering down the whole image did. An image shown smaller by a scale keeps its own density, as an animation
+    /// may grow it back.
+    /// </summary>
+    bool Fits(string image, bool unscaled) => unscaled && Large(image, new Vector2(density));
+
+    /// <summary>How small a fitted image is drawn at the least, as a share of its own size, when its density is chosen.</summary>
+    const float SmallestFit = 0.0625f;
 
     void Queue(string image, Entry e, Vector2 pixelsPerUnit)
     {
@@ -268,14 +289,17 @@ public sealed class SvgTextures : IDisposable
 
     /// <summary>
     /// The density across and down at which the image is drawn: the window's, times how much larger than its
-    /// natural size the image is shown (an image shown smaller keeps the window's density). An image stretched
-    /// along one side to twice the other or more (a rope, a band) gets each side's own density; any other keeps
-    /// its proportions, at the larger of the two.
+    /// natural size the image is shown (an image shown smaller keeps the window's density; a
+    /// <paramref name="fitted"/> one gets twice its drawn density, up to the window's). An image stretched along one side to twice the other or more (a rope, a band) gets
+    /// each side's own density; any other keeps its proportions, at the larger of the two.
     /// </summary>
-    Vector2 Wanted(string image, Vector2 drawnSize)
+    Vector2 Wanted(string image, Vector2 drawnSize, bool fitted)
     {
         var natural = Vector2.Max(Images.SizeOf(image), new Vector2(1e-3f));
-        var grown = Vector2.Max(Vector2.One, Vector2.Abs(drawnSize) / natural);
+        var shown = Vector2.Abs(drawnSize) / natural;
+        var grown = fitted
+            ? Vector2.Max(shown, Vector2.Min(Vector2.One, 2f * Vector2.Max(shown, new Vector2(SmallestFit))))
+            : Vector2.Max(Vector2.One, shown);
         float larger = Math.Max(grown.X, grown.Y);
         return density * (larger < 2f * Math.Min(grown.X, grown.Y) ? new Vector2(larger) : grown);
     }
