@@ -156,7 +156,9 @@ public sealed class DesktopHost
         }
         textures.FollowUnloads(world);
         // images of the scene, shown or not yet, are rasterised ahead on the worker
-        if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0)
+        // while a blend hides the window the next screen is built under it: its images are looked for every frame,
+        // so that the large ones made only once they are about to show are ready when the blend opens
+        if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0 || renderer.coveredWhole)
         {
             preparedAfter = world.scenesLoaded;
             textures.SetDensity(Renderer.PixelsPerUnit(Screen.height, Camera.main?.orthographicSize ?? 5f));

@@ -21,7 +21,29 @@ public sealed class SvgTextures : IDisposable
         /// <summary>Rasterised for the size it is drawn even where that is smaller than its own (see <see cref="Fits"/>).</summary>
         public bool fitted;
         public Job? job;
+        public Opaque? opaque;
     }
+
+    /// <summary>
+    /// Where a texture is opaque, as shares of its width and height from the top left: filtered between texels,
+    /// every pixel drawn from this part takes only opaque ones.
+    /// </summary>
+    public readonly record struct Opaque(float left, float top, float right, float bottom);
+
+    /// <summary>Textures smaller than this along a side are not looked at for an opaque part: they cover too little to matter.</summary>
+    const int OpaqueFrom = 64;
+
+    static unsafe Opaque? OpaquePart(IntPtr pixels, int w, int h)
+    {
+        if (w < OpaqueFrom || h < OpaqueFrom / 2) return null;
+        var core = SolidArea.LargestOpaque(new ReadOnlySpan<byte>((void*)pixels, checked(w * h * 4)), w, h);
+        // half a texel in from each side, where filtering still reaches only opaque texels
+        if (core.width < 4 || core.height < 4) return null;
+        return new Opaque((core.x + 0.5f) / w, (core.y + 0.5f) / h, (core.right - 0.5f) / w, (core.bottom - 0.5f) / h);
+    }
+
+    /// <summary>The opaque part of the image's texture when it is uploaded and nothing is being made for it, else null.</summary>
+    public Opaque? OpaqueOf(string image) => cache.TryGetValue(image, out var e) && e.ok && e.job == null ? e.opaque : null;
 
     int unloadsSeen;
 
@@ -35,6 +57,7 @@ public sealed class SvgTextures : IDisposable
         public readonly RasterBuffer buffer = new();
         public int width, height;
         public bool ok;
+        public Opaque? opaque;
         public readonly ManualResetEventSlim done = new();
     }
 
@@ -213,6 +236,7 @@ public sealed class SvgTextures : IDisposable
             {
                 job.shape = FlatShape.Read(job.file);
                 job.ok = job.shape == null && SvgRaster.Rasterise(job.file, job.pixelsPerUnit, job.buffer, out job.width, out job.height);
+                if (job.ok) job.opaque = OpaquePart(job.buffer.Pointer, job.width, job.height);
             }
             catch (Exception e) when (e is not OutOfMemoryException) { job.ok = false; Log.Write($"image {job.file} could not be rasterised: {e.Message}"); }
             job.done.Set();
@@ -267,6 +291,7 @@ public sealed class SvgTextures : IDisposable
         // a larger copy replaces the texture drawn meanwhile
         if (e.ok) Raylib.UnloadTexture(e.texture);
         e.ok = job.ok;
+        e.opaque = job.opaque;
         if (job.ok) e.texture = Upload(job.buffer.Pointer, job.width, job.height);
         job.buffer.Dispose();
         job.done.Dispose();
@@ -282,6 +307,7 @@ public sealed class SvgTextures : IDisposable
             return null;
         }
         e.texture = Upload(buffer.Pointer, w, h);
+        e.opaque = OpaquePart(buffer.Pointer, w, h);
         buffer.Trim();
         e.ok = true;
         return e.texture;
