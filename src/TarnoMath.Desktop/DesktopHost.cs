@@ -80,6 +80,8 @@ public sealed class DesktopHost
     /// <summary>Opens the window and builds the scene; 0 when the game can run, else the exit code.</summary>
     public int Open()
     {
+        // the first image rasterised pays for loading the SVG reader and the rasteriser: that happens while the window opens
+        SvgRaster.WarmUp();
         if (!OpenWindow()) { Console.Error.WriteLine("the window could not be opened"); return 1; }
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -156,11 +158,13 @@ public sealed class DesktopHost
         }
         textures.FollowUnloads(world);
         // images of the scene, shown or not yet, are rasterised ahead on the worker
-        if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0)
+        // while a blend hides the window the next screen is built under it: its images are looked for every frame,
+        // so that the large ones made only once they are about to show are ready when the blend opens
+        if (preparedAfter != world.scenesLoaded || frame % PrepareEvery == 0 || renderer.coveredWhole)
         {
             preparedAfter = world.scenesLoaded;
             textures.SetDensity(Renderer.PixelsPerUnit(Screen.height, Camera.main?.orthographicSize ?? 5f));
-            foreach (var (image, size, near) in DrawList.ImagesOf(world)) textures.Prefetch(image, size, near);
+            foreach (var (image, size, near, unscaled) in DrawList.ImagesOf(world)) textures.Prefetch(image, size, near, unscaled);
         }
 
         // a resized or refocused window may have lost its pixels: it is drawn whole again
@@ -221,12 +225,21 @@ public sealed class DesktopHost
                 // the system a little later, in one compacting collection with the trim
                 collectedAfter = world.scenesLoaded;
                 trimAt = frame + TrimAfterFrames;
+                trimmed = false;
             }
         }
         else Raylib.PollInputEvents();
-        if (frame == trimAt && collectedAfter == world.scenesLoaded) Trim();
+        // the collection stops the game for a dozen milliseconds: it waits for a frame that took little so far, so
+        // the two together stay a short frame
+        if (!trimmed && trimAt >= 0 && frame >= trimAt && collectedAfter == world.scenesLoaded
+            && (Stopwatch.GetElapsedTime(started).TotalMilliseconds < QuietFrameMs || frame >= trimAt + TrimWaitFrames))
+        {
+            trimmed = true;
+            trimAt = frame;
+            Trim();
+        }
         // a draw that needs a shader not made yet runs the shader compiler again: what it took goes back soon after
-        else if (trimAt >= 0 && frame > trimAt && (frame - trimAt) % SettleFrames == 0) MemoryTrim.Settle();
+        else if (trimmed && frame > trimAt && (frame - trimAt) % SettleFrames == 0) MemoryTrim.Settle();
         long ended = Stopwatch.GetTimestamp();
         double ms = Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds;
         frameTimes.Add(world.activeScene, frame, ms,
@@ -252,7 +265,11 @@ public sealed class DesktopHost
     /// opening moves have run and its images and shaders are made.
     /// </summary>
     const int TrimAfterFrames = 120;
+    /// <summary>Milliseconds a frame may have taken before the trim runs in it, and the frames it waits for such a frame at most.</summary>
+    const double QuietFrameMs = 6;
+    const int TrimWaitFrames = 600;
     const int SettleFrames = 30;
+    bool trimmed;
 
     void Trim()
     {

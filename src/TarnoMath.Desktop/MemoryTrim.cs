@@ -24,26 +24,25 @@ public static class MemoryTrim
     }
 
     /// <summary>
-    /// A compacting collection and the C heap trimmed, here; then, on a thread of its own (reading the process's
-    /// mappings takes tens of milliseconds, too long for a frame), code that has not run since start is let go and
-    /// <paramref name="done"/> hears how many bytes.
+    /// A compacting collection, here; then, on a thread of its own (trimming the C heap and reading the process's
+    /// mappings take milliseconds to tens of them, too long for a frame), the C heap's free pages and code that has
+    /// not run since start are let go and <paramref name="done"/> hears how many bytes of code.
     /// </summary>
     public static void AfterStart(Action<long> done)
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, true, true);
         if (!OperatingSystem.IsLinux()) { done(0); return; }
-        try { malloc_trim(0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { done(0); return; }
         new Thread(() =>
         {
             long released = 0;
             try
             {
+                malloc_trim(0);
                 released = ReleaseCode(File.ReadLines("/proc/self/smaps"));
                 settled = ResidentBytes();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or DllNotFoundException or EntryPointNotFoundException) { }
             done(released);
         }) { IsBackground = true, Name = "memory trim", Priority = ThreadPriority.BelowNormal }.Start();
     }

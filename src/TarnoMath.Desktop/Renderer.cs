@@ -53,6 +53,9 @@ public sealed class Renderer : IDisposable
     (int dx, int dy)? shift;
     RenderTexture2D shiftCopy;
 
+    /// <summary>True when the frame compared last is one opaque shape over the whole window (a blend while the next screen is built under it).</summary>
+    public bool coveredWhole { get; private set; }
+
     /// <summary>Pixels drawn, over all drawn frames.</summary>
     public long drawnPixels { get; private set; }
 
@@ -71,6 +74,7 @@ public sealed class Renderer : IDisposable
         next = ScreenFrame.Place(list, width, height, MeasureText, ReferenceEquals(shown, frameA) ? frameB : frameA);
         frames++;
         var regions = FrameChanges.Between(shown, next, keepsPicture && Blit.Value != null, out shift, UnderCover(shown, next));
+        coveredWhole = TopCover(next) is var top && top >= 0 && SolidOf(next.items[top]).Holds(new PixelRect(0, 0, width, height));
         if (regions.Count > 0 && !keepsPicture) regions = new List<PixelRect> { new(0, 0, width, height) };
         return regions;
     }
@@ -94,7 +98,7 @@ public sealed class Renderer : IDisposable
         foreach (var r in regions) area += r.Area;
         var fromStill = StillItems(frame, area > frame.width * (long)frame.height * BusyShare);
         int lastBetween = Array.LastIndexOf(fromStill, Between);
-        foreach (var r in regions)
+        foreach (var r in InBands(regions, bands))
         {
             drawnPixels += r.Area;
             Rlgl.DrawRenderBatchActive();
@@ -168,14 +172,36 @@ public sealed class Renderer : IDisposable
         shiftedFrames++;
     }
 
-    /// <summary>The last of the items <paramref name="drawn"/> names that fills the region with an opaque shape, or -1.</summary>
+    readonly List<PixelRect> bands = new();
+
+    /// <summary>Rows a large region is drawn in at a time, so that each band starts with what covers it whole (the water low down, the sky above).</summary>
+    const int BandRows = 96;
+
+    /// <summary>The regions with the large ones cut into bands of rows, into <paramref name="into"/>.</summary>
+    static List<PixelRect> InBands(List<PixelRect> regions, List<PixelRect> into)
+    {
+        into.Clear();
+        foreach (var r in regions)
+        {
+            if (r.height < 2 * BandRows || r.Area < 256 * 256) { into.Add(r); continue; }
+            int n = (r.height + BandRows - 1) / BandRows;
+            for (int k = 0; k < n; k++)
+            {
+                int y0 = r.y + r.height * k / n, y1 = r.y + r.height * (k + 1) / n;
+                into.Add(new PixelRect(r.x, y0, r.width, y1 - y0));
+            }
+        }
+        return into;
+    }
+
+    /// <summary>The last of the items <paramref name="drawn"/> names that fills the region with an opaque shape or image, or -1.</summary>
     int CoveredFrom(ScreenFrame frame, Func<int, bool> drawn, PixelRect r)
     {
         for (int i = frame.items.Count - 1; i >= 0; i--)
         {
             var it = frame.items[i];
             if (!drawn(i) || it.item.kind != DrawKind.Sprite || it.item.color.a != 255 || !Contains(it.bounds, r)) continue;
-            if (textures.ShapeOf(it.item.image!) is { } shape && Covers(it, shape, r)) return i;
+            if (SolidOf(it).Holds(r)) return i;
         }
         return -1;
     }
@@ -249,8 +275,20 @@ public sealed class Renderer : IDisposable
     static bool Contains(PixelRect outer, PixelRect inner) =>
         inner.x >= outer.x && inner.y >= outer.y && inner.right <= outer.right && inner.bottom <= outer.bottom;
 
-    /// <summary>True when the shape, drawn as <see cref="DrawShape"/> draws it, is opaque over every pixel of the region.</summary>
-    static bool Covers(in ScreenFrame.Item it, FlatShape shape, PixelRect r) => Solid(it, shape).Holds(r);
+    /// <summary>
+    /// The opaque whole pixels of a sprite as <see cref="DrawSprite"/> draws it: the part of a flat shape, or of an
+    /// upright texture's opaque part, a pixel in from its edges; empty where that is not known.
+    /// </summary>
+    SolidArea SolidOf(in ScreenFrame.Item it)
+    {
+        var item = it.item;
+        if (textures.ShapeOf(item.image!) is { } shape && (shape.stops == null || it.rotation == 0)) return Solid(it, shape);
+        if (it.rotation != 0 || item.capWidth > 0 || textures.OpaqueOf(item.image!) is not { } o) return default;
+        var (l, r) = item.flipX ? (1 - o.right, 1 - o.left) : (o.left, o.right);
+        var (t, b) = item.flipY ? (1 - o.bottom, 1 - o.top) : (o.top, o.bottom);
+        float x0 = it.centre.X - it.size.X / 2f, y0 = it.centre.Y - it.size.Y / 2f;
+        return SolidArea.Rectangle(x0 + l * it.size.X + 1f, y0 + t * it.size.Y + 1f, x0 + r * it.size.X - 1f, y0 + b * it.size.Y - 1f);
+    }
 
     void DrawItem(in ScreenFrame.Item it)
     {
@@ -359,6 +397,8 @@ public sealed class Renderer : IDisposable
         /// <summary>The items of the frame the picture shows as they are now: those still ever since it was drawn.</summary>
         public bool[] Kept(ScreenFrame frame, long now, bool[]? taken)
         {
+            // the picture behind shows the background where no item covers it: with another it shows no item as it is
+            if (!transparent && items.Count > 0 && background != frame.background) return new bool[frame.items.Count];
             bool Same(int i) => (taken == null || !taken[i]) && items.TryGetValue(frame.items[i].identity, out var kept) && kept.since == now - frame.items[i].still;
             return transparent ? frame.InFront(Same) : frame.Behind(Same);
         }
@@ -437,7 +477,7 @@ public sealed class Renderer : IDisposable
             Rlgl.LoadIdentity();
             var clear = transparent ? new Color(0, 0, 0, 0) : ToColor(frame.background);
             long drawnArea = 0;
-            foreach (var drawn in regions)
+            foreach (var drawn in InBands(regions, r.bands))
             {
                 var region = Intersection(drawn, area);
                 if (region.IsEmpty) continue;
@@ -544,7 +584,8 @@ public sealed class Renderer : IDisposable
         // a gradient is drawn as a shape only upright; turned, it takes the texture
         if (textures.ShapeOf(item.image!) is { } shape && (shape.stops == null || it.rotation == 0)) { DrawShape(it, shape); return; }
         if (item.capWidth > 0 && it.rotation == 0 && !item.flipX && !item.flipY) { DrawCapped(it); return; }
-        if (textures.Get(item.image!, item.size) is not { } tex) return;
+        bool unscaled = item.source is SpriteRenderer sr && DrawList.Unscaled(sr.transform.lossyScale);
+        if (textures.Get(item.image!, item.size, unscaled) is not { } tex) return;
         var src = new Rectangle(0, 0, item.flipX ? -tex.Width : tex.Width, item.flipY ? -tex.Height : tex.Height);
         var dst = new Rectangle(it.centre.X, it.centre.Y, w, h);
         // drawn upright at its own size on whole pixels, every pixel takes one texel whole: the nearest texel is

@@ -18,8 +18,32 @@ public sealed class SvgTextures : IDisposable
         public bool ok;
         /// <summary>Pixels per world unit across and down.</summary>
         public Vector2 pixelsPerUnit;
+        /// <summary>Rasterised for the size it is drawn even where that is smaller than its own (see <see cref="Fits"/>).</summary>
+        public bool fitted;
         public Job? job;
+        public Opaque? opaque;
     }
+
+    /// <summary>
+    /// Where a texture is opaque, as shares of its width and height from the top left: filtered between texels,
+    /// every pixel drawn from this part takes only opaque ones.
+    /// </summary>
+    public readonly record struct Opaque(float left, float top, float right, float bottom);
+
+    /// <summary>Textures smaller than this along a side are not looked at for an opaque part: they cover too little to matter.</summary>
+    const int OpaqueFrom = 64;
+
+    static unsafe Opaque? OpaquePart(IntPtr pixels, int w, int h)
+    {
+        if (w < OpaqueFrom || h < OpaqueFrom / 2) return null;
+        var core = SolidArea.LargestOpaque(new ReadOnlySpan<byte>((void*)pixels, checked(w * h * 4)), w, h);
+        // half a texel in from each side, where filtering still reaches only opaque texels
+        if (core.width < 4 || core.height < 4) return null;
+        return new Opaque((core.x + 0.5f) / w, (core.y + 0.5f) / h, (core.right - 0.5f) / w, (core.bottom - 0.5f) / h);
+    }
+
+    /// <summary>The opaque part of the image's texture when it is uploaded and nothing is being made for it, else null.</summary>
+    public Opaque? OpaqueOf(string image) => cache.TryGetValue(image, out var e) && e.ok && e.job == null ? e.opaque : null;
 
     int unloadsSeen;
 
@@ -33,7 +57,10 @@ public sealed class SvgTextures : IDisposable
         public readonly RasterBuffer buffer = new();
         public int width, height;
         public bool ok;
+        public Opaque? opaque;
         public readonly ManualResetEventSlim done = new();
+        /// <summary>1 once a thread has taken the job: the worker, or a frame that could not wait for it.</summary>
+        public int taken;
     }
 
     readonly System.Collections.Concurrent.BlockingCollection<Job> queue = new();
@@ -79,25 +106,29 @@ public sealed class SvgTextures : IDisposable
     /// The texture of an image that is drawn <paramref name="drawnSize"/> world units large, or null when the image
     /// is missing (logged once). An image shown clearly larger than it was rasterised for (a blend growing over the
     /// screen, say) is rasterised again, with room to grow, so it stays sharp without being redrawn every frame.
+    /// <paramref name="unscaled"/>: its sprite stands at its own scale (see <see cref="Fits"/>).
     /// </summary>
-    public Texture2D? Get(string image, Vector2 drawnSize)
+    public Texture2D? Get(string image, Vector2 drawnSize, bool unscaled = false)
     {
         if (cache.TryGetValue(image, out var e))
         {
             if (e.job != null)
             {
+                // while a larger copy is made, the smaller one is drawn; the items showing it are drawn again when it comes
+                if (!waitForImages && !e.job.done.IsSet && e.ok) { missed.Add(image); return e.texture; }
                 // a large image (a screen's background) is waited for: left out, its whole screen would show without it
                 if (!waitForImages && !e.job.done.IsSet && !Large(image, e.pixelsPerUnit)) { missed.Add(image); return null; }
                 if (!e.job.done.IsSet) waited.Add(image);
                 Finish(e);
             }
             if (!e.ok) return null;
-            var wanted = Wanted(image, drawnSize);
-            var limit = Limit(image);
-            // a side drawn clearly larger than it was rasterised for grows, with room to grow on
-            float Grown(float want, float had, float most) => want > had * 1.25f && had < most ? Math.Min(want * 2f, most) : had;
-            var grown = new Vector2(Grown(wanted.X, e.pixelsPerUnit.X, limit.X), Grown(wanted.Y, e.pixelsPerUnit.Y, limit.Y));
-            if (grown == e.pixelsPerUnit) return e.texture;
+            if (Grown(image, e, drawnSize) is not { } grown) return e.texture;
+            if (!waitForImages)
+            {
+                Queue(image, e, grown);
+                missed.Add(image);
+                return e.texture;
+            }
             Raylib.UnloadTexture(e.texture);
             waited.Add(image + " (larger)");
             return Make(image, e, grown);
@@ -109,7 +140,8 @@ public sealed class SvgTextures : IDisposable
             if (reportedMissing.Add(image)) Log.Write($"image {image} is missing in {Assets.ArtFolder}");
             return null;
         }
-        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
+        e.fitted = Fits(image, unscaled);
+        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize, e.fitted), Limit(image));
         if (!waitForImages && !Large(image, pixelsPerUnit))
         {
             Queue(image, e, pixelsPerUnit);
@@ -126,13 +158,21 @@ public sealed class SvgTextures : IDisposable
     /// near when it is large (a screen's background, a card): such a screen comes in behind a blend or a move, and
     /// the image is made then, while a small one is made now.
     /// </summary>
-    public void Prefetch(string image, Vector2 drawnSize, bool near = true)
+    public void Prefetch(string image, Vector2 drawnSize, bool near = true, bool unscaled = false)
     {
+        if (density <= 0) return;
+        if (cache.TryGetValue(image, out var had))
+        {
+            // a sprite grown since (a board swinging in, a button popping up) gets its larger copy ahead too
+            if (near && had.ok && had.job == null && Grown(image, had, drawnSize) is { } grown) Queue(image, had, grown);
+            return;
+        }
         // whether it is a flat shape is found on the worker too: reading every image of a scene here would stall a frame
-        if (density <= 0 || cache.ContainsKey(image) || shapes.TryGetValue(image, out var known) && known != null || !Images.Exists(image)) return;
-        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize), Limit(image));
+        if (shapes.TryGetValue(image, out var known) && known != null || !Images.Exists(image)) return;
+        bool fitted = Fits(image, unscaled);
+        var pixelsPerUnit = Vector2.Min(Wanted(image, drawnSize, fitted), Limit(image));
         if (!near && Large(image, pixelsPerUnit)) return;
-        var e = new Entry();
+        var e = new Entry { fitted = fitted };
         cache[image] = e;
         Queue(image, e, pixelsPerUnit);
     }
@@ -143,11 +183,40 @@ public sealed class SvgTextures : IDisposable
     /// </summary>
     public const float LargestHiddenArea = 45f;
 
+    /// <summary>
+    /// The density to rasterise the image at anew when it is drawn clearly larger along a side than its texture
+    /// was made for (with room to grow on), or null when its texture will do.
+    /// </summary>
+    Vector2? Grown(string image, Entry e, Vector2 drawnSize)
+    {
+        var wanted = Wanted(image, drawnSize, e.fitted);
+        var limit = Limit(image);
+        static float Side(float want, float had, float most) => want > had * 1.25f && had < most ? Math.Min(want * 2f, most) : had;
+        var grown = new Vector2(Side(wanted.X, e.pixelsPerUnit.X, limit.X), Side(wanted.Y, e.pixelsPerUnit.Y, limit.Y));
+        return grown == e.pixelsPerUnit ? null : grown;
+    }
+
+    /// <summary>
+    /// True when the image's texture, at this density or at the window's if that is more, would be larger than
+    /// <see cref="LargestHiddenArea"/>: such an image is waited for rather than left out of a frame.
+    /// </summary>
     bool Large(string image, Vector2 pixelsPerUnit)
     {
-        var area = Images.SizeOf(image) * pixelsPerUnit / density;
+        var area = Images.SizeOf(image) * Vector2.Max(pixelsPerUnit, new Vector2(density)) / density;
         return area.X * area.Y > LargestHiddenArea;
     }
+
+    /// <summary>
+    /// Whether the image is rasterised for the size its sprite is drawn even where that is smaller than the image's
+    /// own: a large one (a row of houses) that its sprite is sized down to, with no transform scaling it. It gets
+    /// twice the drawn density (never more than its own), so that filtering it down keeps its detail as sharp as
+    /// filtering down the whole image did. An image shown smaller by a scale keeps its own density, as an animation
+    /// may grow it back.
+    /// </summary>
+    bool Fits(string image, bool unscaled) => unscaled && Large(image, new Vector2(density));
+
+    /// <summary>How small a fitted image is drawn at the least, as a share of its own size, when its density is chosen.</summary>
+    const float SmallestFit = 0.0625f;
 
     void Queue(string image, Entry e, Vector2 pixelsPerUnit)
     {
@@ -164,15 +233,19 @@ public sealed class SvgTextures : IDisposable
     void Work()
     {
         foreach (var job in queue.GetConsumingEnumerable())
+            if (Interlocked.Exchange(ref job.taken, 1) == 0) Run(job);
+    }
+
+    static void Run(Job job)
+    {
+        try
         {
-            try
-            {
-                job.shape = FlatShape.Read(job.file);
-                job.ok = job.shape == null && SvgRaster.Rasterise(job.file, job.pixelsPerUnit, job.buffer, out job.width, out job.height);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException) { job.ok = false; Log.Write($"image {job.file} could not be rasterised: {e.Message}"); }
-            job.done.Set();
+            job.shape = FlatShape.Read(job.file);
+            job.ok = job.shape == null && SvgRaster.Rasterise(job.file, job.pixelsPerUnit, job.buffer, out job.width, out job.height);
+            if (job.ok) job.opaque = OpaquePart(job.buffer.Pointer, job.width, job.height);
         }
+        catch (Exception e) when (e is not OutOfMemoryException) { job.ok = false; Log.Write($"image {job.file} could not be rasterised: {e.Message}"); }
+        job.done.Set();
     }
 
     /// <summary>Uploads the images the worker has finished; the ones among them a frame had to leave out, or null.</summary>
@@ -214,13 +287,20 @@ public sealed class SvgTextures : IDisposable
     /// <summary>Milliseconds a frame spends uploading images rasterised ahead.</summary>
     const double UploadBudgetMs = 4;
 
-    /// <summary>Waits for the entry's job and uploads what it drew.</summary>
+    /// <summary>
+    /// Waits for the entry's job and uploads what it drew. A job the worker has not taken yet is done here at once,
+    /// rather than after every image queued before it (the first picture's logo behind a whole scene's images).
+    /// </summary>
     static void Finish(Entry e)
     {
         var job = e.job!;
+        if (Interlocked.Exchange(ref job.taken, 1) == 0) Run(job);
         job.done.Wait();
         e.job = null;
+        // a larger copy replaces the texture drawn meanwhile
+        if (e.ok) Raylib.UnloadTexture(e.texture);
         e.ok = job.ok;
+        e.opaque = job.opaque;
         if (job.ok) e.texture = Upload(job.buffer.Pointer, job.width, job.height);
         job.buffer.Dispose();
         job.done.Dispose();
@@ -236,6 +316,7 @@ public sealed class SvgTextures : IDisposable
             return null;
         }
         e.texture = Upload(buffer.Pointer, w, h);
+        e.opaque = OpaquePart(buffer.Pointer, w, h);
         buffer.Trim();
         e.ok = true;
         return e.texture;
@@ -243,14 +324,17 @@ public sealed class SvgTextures : IDisposable
 
     /// <summary>
     /// The density across and down at which the image is drawn: the window's, times how much larger than its
-    /// natural size the image is shown (an image shown smaller keeps the window's density). An image stretched
-    /// along one side to twice the other or more (a rope, a band) gets each side's own density; any other keeps
-    /// its proportions, at the larger of the two.
+    /// natural size the image is shown (an image shown smaller keeps the window's density; a
+    /// <paramref name="fitted"/> one gets twice its drawn density, up to the window's). An image stretched along one side to twice the other or more (a rope, a band) gets
+    /// each side's own density; any other keeps its proportions, at the larger of the two.
     /// </summary>
-    Vector2 Wanted(string image, Vector2 drawnSize)
+    Vector2 Wanted(string image, Vector2 drawnSize, bool fitted)
     {
         var natural = Vector2.Max(Images.SizeOf(image), new Vector2(1e-3f));
-        var grown = Vector2.Max(Vector2.One, Vector2.Abs(drawnSize) / natural);
+        var shown = Vector2.Abs(drawnSize) / natural;
+        var grown = fitted
+            ? Vector2.Max(shown, Vector2.Min(Vector2.One, 2f * Vector2.Max(shown, new Vector2(SmallestFit))))
+            : Vector2.Max(Vector2.One, shown);
         float larger = Math.Max(grown.X, grown.Y);
         return density * (larger < 2f * Math.Min(grown.X, grown.Y) ? new Vector2(larger) : grown);
     }
@@ -302,6 +386,8 @@ public sealed class SvgTextures : IDisposable
             // an image still waiting for the worker is not waited for: what it draws is thrown away when done
             if (e.job != null)
             {
+                // one the worker has not taken yet is never made
+                if (Interlocked.Exchange(ref e.job.taken, 1) == 0) e.job.done.Set();
                 abandoned.Add(e.job);
                 e.job = null;
             }

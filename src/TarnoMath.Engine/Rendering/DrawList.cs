@@ -70,11 +70,13 @@ public sealed class DrawList
     /// Every image a sprite of the world names, shown or not yet, with the size it has in world units and whether
     /// it is about to be seen: its sprite active now and no more than a view's width or height away from what the
     /// camera shows (a page beside the one shown, a boat coming in). A screen parked further off (a menu waiting
-    /// above the harbour) shows only after a move or a blend brings it in. What a host may prepare before it is drawn.
+    /// above the harbour) shows only after a move or a blend brings it in; and whether the sprite stands at its own
+    /// scale (no transform scales it, as an animation might): then it is drawn at the size it has. What a host may
+    /// prepare before it is drawn.
     /// </summary>
-    public static List<(string image, Vector2 size, bool near)> ImagesOf(World world)
+    public static List<(string image, Vector2 size, bool near, bool unscaled)> ImagesOf(World world)
     {
-        var found = new List<(string, Vector2, bool)>();
+        var found = new List<(string, Vector2, bool, bool)>();
         var camera = Camera.MainOf(world);
         var eye = camera == null ? Vector2.Zero : new Vector2(camera.transform.position.X, camera.transform.position.Y);
         // the view and a view more on every side
@@ -95,7 +97,7 @@ public sealed class DrawList
                         float half = size.Length() / 2f;
                         near = MathF.Abs(centre.X - eye.X) <= reach.X + half && MathF.Abs(centre.Y - eye.Y) <= reach.Y + half;
                     }
-                    found.Add((image, size, near));
+                    found.Add((image, size, near, Unscaled(scale)));
                 }
             var children = go.transform.Children;
             for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject);
@@ -103,6 +105,10 @@ public sealed class DrawList
         foreach (var root in world.Roots.ToArray()) Walk(root);
         return found;
     }
+
+    /// <summary>True when a transform's scale leaves a sprite its own size (mirrored or not).</summary>
+    public static bool Unscaled(Vector3 lossyScale) =>
+        MathF.Abs(MathF.Abs(lossyScale.X) - 1f) < 1e-4f && MathF.Abs(MathF.Abs(lossyScale.Y) - 1f) < 1e-4f;
 
     /// <summary>Orders by layer, then order, then depth (farther first; canvas drawings keep hierarchy order), then hierarchy.</summary>
     public static int Compare(DrawItem a, DrawItem b)

@@ -38,9 +38,14 @@ public static class FrameChanges
     {
         shift = null;
         var full = new PixelRect(0, 0, next.width, next.height);
-        if (shown == null || shown.width != next.width || shown.height != next.height || shown.background != next.background
-            || shown.pixelsPerUnit != next.pixelsPerUnit)
+        if (shown == null || shown.width != next.width || shown.height != next.height || shown.pixelsPerUnit != next.pixelsPerUnit)
             return new List<PixelRect> { full };
+        // a new background colour shows wherever no item covers it: everywhere but where both frames show alike
+        if (shown.background != next.background)
+        {
+            if (unchanged is not { Count: > 0 }) return new List<PixelRect> { full };
+            mayShift = false;
+        }
 
         // the working lists are kept between frames (one set per thread), so that comparing allocates nothing
         var scratch = work ??= new Scratch();
@@ -99,6 +104,7 @@ public static class FrameChanges
             shift = shifted.by;
             return shifted.regions;
         }
+        if (shown.background != next.background) changed.Add(full);
         if (unchanged is { Count: > 0 })
         {
             // what lies off the screen would come back as a strip along its edge once grown by the margin

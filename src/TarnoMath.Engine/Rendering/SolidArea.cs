@@ -54,4 +54,37 @@ public readonly record struct SolidArea(bool round, Vector2 centre, float radius
             if (r > l) into.Add(new PixelRect(l, y0, r - l, y1 - y0));
         }
     }
+
+    /// <summary>
+    /// The largest rectangle of wholly opaque pixels (alpha 255) of an RGBA image, rows top to bottom; empty when
+    /// it has none. One pass down the rows, keeping each column's run of opaque pixels above.
+    /// </summary>
+    public static PixelRect LargestOpaque(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < 4L * width * height) return default;
+        var runs = new int[width];
+        var stack = new int[width + 1];
+        long best = 0;
+        var found = default(PixelRect);
+        for (int y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(4 * width * y, 4 * width);
+            for (int x = 0; x < width; x++) runs[x] = row[4 * x + 3] == 255 ? runs[x] + 1 : 0;
+            // the largest rectangle standing on this row: each run reaches as far as its neighbours are as tall
+            int top = 0;
+            for (int x = 0; x <= width; x++)
+            {
+                int run = x < width ? runs[x] : 0;
+                while (top > 0 && runs[stack[top - 1]] >= run)
+                {
+                    int tall = runs[stack[--top]];
+                    int left = top > 0 ? stack[top - 1] + 1 : 0;
+                    long area = (long)tall * (x - left);
+                    if (area > best) (best, found) = (area, new PixelRect(left, y - tall + 1, x - left, tall));
+                }
+                stack[top++] = x;
+            }
+        }
+        return found;
+    }
 }

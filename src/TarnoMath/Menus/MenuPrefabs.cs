@@ -397,8 +397,8 @@ public static class MenuPrefabs
         screen.title = title;
         screen.btnBack = RoundButton("BtnBack", "ui/icon_back", root, root, "onBack", -8f, EdgeButtonY);
         screen.btnBack.AddComponent<BackKeyButton>();
-        var next = Sprite("Next", "ui/icon_play", ui, 0, -4.3f, 0.5f, 0.5f, 40);
-        next.color = new Color32(255, 255, 255, 220);
+        // a tap anywhere goes on; the round green button on the water shows a child where
+        RoundButton("Next", "ui/icon_play", ui, root, "onClick", 4.2f, -3.95f, 1.15f, new Color32(107, 191, 89), 40, "Default");
 
         var anim = new GameObject("Animation", root);
         var skeleton = anim.AddComponent<SkeletonAnimation>();

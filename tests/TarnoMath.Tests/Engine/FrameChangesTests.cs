@@ -125,6 +125,21 @@ public class FrameChangesTests
         Assert.False(Covered(regions, new Vector2(0.5f, 0)), "the sprite under the disc is drawn again");
     }
 
+    [Fact]
+    public void ANewBackgroundIsDrawnEverywhereButUnderAnAreaBothFramesShowAlike()
+    {
+        var s = new Scene();
+        var shown = Place(s.w.world);
+        s.w.world.FindObjectsOfType<Camera>().Single().backgroundColor = new Color32(1, 2, 3);
+        s.w.Step();
+        var next = Place(s.w.world);
+        Assert.Equal(new[] { new PixelRect(0, 0, W, H) }, FrameChanges.Between(shown, next, false, out _, null));
+        var left = new List<PixelRect> { new(0, 0, W / 2, H) };
+        var regions = FrameChanges.Between(shown, next, false, out _, left);
+        Assert.NotEmpty(regions);
+        Assert.All(regions, r => Assert.True(r.x >= W / 2 - FrameChanges.Margin, $"{r} is drawn again"));
+    }
+
     [Theory]
     // two discs, the same or apart; a disc and a rectangle; a rectangle exactly the screen's size
     [InlineData(true, 640f, 360f, 300f, 640f, 360f, 300f, 0.8)]
@@ -155,6 +170,25 @@ public class FrameChangesTests
                 if (bands.Any(r => r.Intersects(px))) banded++;
             }
         Assert.True(both > 0 && banded >= both * share, $"{banded} of {both} pixels in bands");
+    }
+
+    [Theory]
+    // '#' opaque, '+' nearly opaque (an anti-aliased edge), '.' clear; the answer is x, y, width, height
+    [InlineData(new[] { "....", "....", }, 0, 0, 0, 0)]
+    [InlineData(new[] { "###", "###" }, 0, 0, 3, 2)]
+    [InlineData(new[] { "+####+", "######", "######", ".####." }, 1, 0, 4, 4)]
+    [InlineData(new[] { "##....", "######", "######", "....##" }, 0, 1, 6, 2)]
+    [InlineData(new[] { "#.###", "#.###", "#.#+#", "#.###" }, 2, 0, 3, 2)]
+    public void TheLargestOpaqueRectangleOfAnImageIsFound(string[] rows, int x, int y, int width, int height)
+    {
+        int w = rows[0].Length, h = rows.Length;
+        var rgba = new byte[w * h * 4];
+        for (int j = 0; j < h; j++)
+            for (int i = 0; i < w; i++)
+                rgba[(j * w + i) * 4 + 3] = rows[j][i] switch { '#' => 255, '+' => 254, _ => 0 };
+        var found = SolidArea.LargestOpaque(rgba, w, h);
+        if (width == 0) Assert.True(found.IsEmpty, $"{found}");
+        else Assert.Equal(new PixelRect(x, y, width, height), found);
     }
 
     /// <summary>Small changes: a cluster in two far corners, or a dozen spread along the diagonal.</summary>

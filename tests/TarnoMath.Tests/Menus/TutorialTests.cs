@@ -50,6 +50,19 @@ public class TutorialTests
     }
 
     [Fact]
+    public void TheNextButtonGoesOnOneStepATap()
+    {
+        using var h = new MenuHarness();
+        h.Start();
+        var screen = OpenFirstLevel(h);
+        var next = screen.transform.Find("UIElements/Next")!.gameObject;
+        h.Tap(next);
+        Assert.Equal(2, screen.counter);
+        h.Tap(next);
+        Assert.Equal(3, screen.counter);
+    }
+
+    [Fact]
     public void TheClipsShowTheNumbersTheGesturesMake()
     {
         using var h = new MenuHarness();
