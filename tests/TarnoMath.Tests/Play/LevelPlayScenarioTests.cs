@@ -302,6 +302,20 @@ public class LevelPlayScenarioTests
     }
 
     [Fact]
+    public void ABoatWhoseLastFrameStopsAHairShortOfItsArrivalCallsItIn()
+    {
+        using var h = Play(false, Game(2, "boat1", "0", 0, ("I2", -2)));
+        var boat = Sailing(h, 0.8f);
+        // a real window's frame times can leave the clock just short of the end, yet close enough for the end
+        // transition: the boat docks in that frame
+        float rest = BoatPrefabs.ArriveTime - 1.5e-5f - boat.anim!.stateSeconds;
+        h.world.Step(rest);
+        Assert.Equal("waiting", boat.anim.currentStateName);
+        Assert.True(GameScreen.isInit);
+        Assert.DoesNotContain(Log.Recent, l => l.Contains("did not call in its arrival"));
+    }
+
+    [Fact]
     public void ABoatWhoseArrivalIsNeverHeardStillStartsItsGameAndTheLevelMovesOn()
     {
         using var h = Play(false, Game(2, "boat1", "0", 0, ("I2", -2)), Game(1, "boat2", "0", 0, ("I1", -2)));
