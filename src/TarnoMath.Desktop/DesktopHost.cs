@@ -80,6 +80,8 @@ public sealed class DesktopHost
     /// <summary>Opens the window and builds the scene; 0 when the game can run, else the exit code.</summary>
     public int Open()
     {
+        // the first image rasterised pays for loading the SVG reader and the rasteriser: that happens while the window opens
+        SvgRaster.WarmUp();
         if (!OpenWindow()) { Console.Error.WriteLine("the window could not be opened"); return 1; }
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
+using TarnoMath.Engine;
 
 namespace TarnoMath.Desktop;
 
@@ -93,6 +94,25 @@ public static class SvgRaster
         }
         (width, height) = (w, h);
         return true;
+    }
+
+    /// <summary>
+    /// Rasterises an image small on a thread of its own, so that the code of the SVG reader and of the rasteriser is
+    /// loaded and compiled before the first picture needs them.
+    /// </summary>
+    public static void WarmUp(string image = "logo/logo")
+    {
+        if (!Images.Exists(image)) return;
+        var file = Images.FileOf(image);
+        new Thread(() =>
+        {
+            try
+            {
+                using var buffer = new RasterBuffer();
+                Rasterise(file, 8f, buffer, out _, out _);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+        }) { IsBackground = true, Name = "rasteriser warm-up" }.Start();
     }
 
     static int Side(float svgUnits, float pixelsPerUnit)

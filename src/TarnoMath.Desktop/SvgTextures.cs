@@ -59,6 +59,8 @@ public sealed class SvgTextures : IDisposable
         public bool ok;
         public Opaque? opaque;
         public readonly ManualResetEventSlim done = new();
+        /// <summary>1 once a thread has taken the job: the worker, or a frame that could not wait for it.</summary>
+        public int taken;
     }
 
     readonly System.Collections.Concurrent.BlockingCollection<Job> queue = new();
@@ -231,16 +233,19 @@ public sealed class SvgTextures : IDisposable
     void Work()
     {
         foreach (var job in queue.GetConsumingEnumerable())
+            if (Interlocked.Exchange(ref job.taken, 1) == 0) Run(job);
+    }
+
+    static void Run(Job job)
+    {
+        try
         {
-            try
-            {
-                job.shape = FlatShape.Read(job.file);
-                job.ok = job.shape == null && SvgRaster.Rasterise(job.file, job.pixelsPerUnit, job.buffer, out job.width, out job.height);
-                if (job.ok) job.opaque = OpaquePart(job.buffer.Pointer, job.width, job.height);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException) { job.ok = false; Log.Write($"image {job.file} could not be rasterised: {e.Message}"); }
-            job.done.Set();
+            job.shape = FlatShape.Read(job.file);
+            job.ok = job.shape == null && SvgRaster.Rasterise(job.file, job.pixelsPerUnit, job.buffer, out job.width, out job.height);
+            if (job.ok) job.opaque = OpaquePart(job.buffer.Pointer, job.width, job.height);
         }
+        catch (Exception e) when (e is not OutOfMemoryException) { job.ok = false; Log.Write($"image {job.file} could not be rasterised: {e.Message}"); }
+        job.done.Set();
     }
 
     /// <summary>Uploads the images the worker has finished; the ones among them a frame had to leave out, or null.</summary>
@@ -282,10 +287,14 @@ public sealed class SvgTextures : IDisposable
     /// <summary>Milliseconds a frame spends uploading images rasterised ahead.</summary>
     const double UploadBudgetMs = 4;
 
-    /// <summary>Waits for the entry's job and uploads what it drew.</summary>
+    /// <summary>
+    /// Waits for the entry's job and uploads what it drew. A job the worker has not taken yet is done here at once,
+    /// rather than after every image queued before it (the first picture's logo behind a whole scene's images).
+    /// </summary>
     static void Finish(Entry e)
     {
         var job = e.job!;
+        if (Interlocked.Exchange(ref job.taken, 1) == 0) Run(job);
         job.done.Wait();
         e.job = null;
         // a larger copy replaces the texture drawn meanwhile
@@ -377,6 +386,8 @@ public sealed class SvgTextures : IDisposable
             // an image still waiting for the worker is not waited for: what it draws is thrown away when done
             if (e.job != null)
             {
+                // one the worker has not taken yet is never made
+                if (Interlocked.Exchange(ref e.job.taken, 1) == 0) e.job.done.Set();
                 abandoned.Add(e.job);
                 e.job = null;
             }
