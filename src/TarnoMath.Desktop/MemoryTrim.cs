@@ -47,18 +47,21 @@ public static class MemoryTrim
         }) { IsBackground = true, Name = "memory trim", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
-    /// <summary>A private, executable mapping of a library file, with the pages it holds.</summary>
+    /// <summary>A read-only mapping of a library or assembly file (its code, or data it only reads), with the pages it holds.</summary>
     public readonly record struct CodeMapping(nint start, nint end, string file, long residentBytes, long privateCopyBytes);
 
     /// <summary>
-    /// The executable file mappings of a process's smaps text. Only those whose pages are all still the file's own
-    /// (no private copy written by a relocation) can be dropped and read in again unchanged.
+    /// The read-only mappings of program files in a process's smaps text: the executable ones of libraries, and the
+    /// read-only ones of the files that have an executable mapping or are assemblies (their constants, unwinding
+    /// tables, metadata). Files mapped for a while only (a font, a cache) are left alone. Only the mappings whose pages
+    /// are all still the file's own (no private copy written by a relocation) can be dropped and read in again unchanged.
     /// </summary>
     public static List<CodeMapping> CodeMappings(IEnumerable<string> smaps)
     {
-        var found = new List<CodeMapping>();
+        var found = new List<(CodeMapping mapping, bool executable)>();
         nint start = 0, end = 0;
         string? file = null;
+        bool executable = false;
         long rss = 0;
         foreach (var line in smaps)
         {
@@ -70,17 +73,21 @@ public static class MemoryTrim
                 start = (nint)Convert.ToInt64(line[..dash], 16);
                 end = (nint)Convert.ToInt64(line[(dash + 1)..space], 16);
                 string path = parts.Length >= 6 ? parts[5].Trim() : "";
-                file = parts[1] == "r-xp" && path.StartsWith('/') && !path.EndsWith("(deleted)", StringComparison.Ordinal) ? path : null;
+                executable = parts[1] == "r-xp";
+                bool readOnly = executable || parts[1] == "r--p" || parts[1] == "r--s";
+                file = readOnly && path.StartsWith('/') && !path.EndsWith("(deleted)", StringComparison.Ordinal) ? path : null;
                 rss = 0;
             }
             else if (file != null && line.StartsWith("Rss:", StringComparison.Ordinal)) rss = Kilobytes(line);
             else if (file != null && line.StartsWith("Anonymous:", StringComparison.Ordinal))
             {
-                found.Add(new CodeMapping(start, end, file, rss, Kilobytes(line)));
+                found.Add((new CodeMapping(start, end, file, rss, Kilobytes(line)), executable));
                 file = null;
             }
         }
-        return found;
+        var programs = found.Where(f => f.executable).Select(f => f.mapping.file).ToHashSet(StringComparer.Ordinal);
+        return found.Where(f => programs.Contains(f.mapping.file) || f.mapping.file.EndsWith(".dll", StringComparison.Ordinal))
+            .Select(f => f.mapping).ToList();
     }
 
     static long ReleaseCode(IEnumerable<string> smaps)

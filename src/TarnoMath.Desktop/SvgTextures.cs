@@ -179,22 +179,30 @@ public sealed class SvgTextures : IDisposable
 
     /// <summary>
     /// The largest image made ahead for a sprite that is not shown yet, in square world units of its texture: about a
-    /// quarter of what a 16:9 window shows (10 units high).
+    /// sixth of what a 16:9 window shows (10 units high). Larger ones (a screen's background or emblem, the rays behind
+    /// a medal) come in behind a blend or a move, and are made then.
     /// </summary>
-    public const float LargestHiddenArea = 45f;
+    public const float LargestHiddenArea = 30f;
 
     /// <summary>
     /// The density to rasterise the image at anew when it is drawn clearly larger along a side than its texture
-    /// was made for (with room to grow on), or null when its texture will do.
+    /// was made for, or null when its texture will do. It gets room to grow on (a blend growing, a button popping
+    /// up) while that keeps its texture small; a large one is made at the size wanted (a strip of water wider on
+    /// one screen than on another would otherwise take four times its pixels).
     /// </summary>
     Vector2? Grown(string image, Entry e, Vector2 drawnSize)
     {
         var wanted = Wanted(image, drawnSize, e.fitted);
         var limit = Limit(image);
-        static float Side(float want, float had, float most) => want > had * 1.25f && had < most ? Math.Min(want * 2f, most) : had;
+        var pixels = Images.SizeOf(image) * Vector2.Min(2f * wanted, limit);
+        float room = 4f * pixels.X * pixels.Y <= RoomyBytes ? 2f : 1f;
+        float Side(float want, float had, float most) => want > had * 1.25f && had < most ? Math.Min(want * room, most) : had;
         var grown = new Vector2(Side(wanted.X, e.pixelsPerUnit.X, limit.X), Side(wanted.Y, e.pixelsPerUnit.Y, limit.Y));
         return grown == e.pixelsPerUnit ? null : grown;
     }
+
+    /// <summary>The largest texture, in bytes, an image drawn larger gets room to grow in.</summary>
+    const float RoomyBytes = 1 << 20;
 
     /// <summary>
     /// True when the image's texture, at this density or at the window's if that is more, would be larger than
