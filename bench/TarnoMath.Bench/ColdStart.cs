@@ -12,19 +12,26 @@ namespace TarnoMath.Bench;
 /// </summary>
 public static class ColdStart
 {
-    const string Before = "Bench: the scene before the game";
-
     public static void Run()
     {
         var data = BenchGame.Prepare();
         try
         {
-            World.RegisterScene(Before, () => SceneKit.MainCamera(GameScene.Background));
+            // as in the game: the sounds the cache lacks render aside, the logo and the player list come first
+            TarnoMath.Audio.Synth.SoundBank.renderInBackground = true;
+            _ = TarnoMath.Audio.Synth.SoundBank.Shared;
+            // the window's first picture has the art's sizes read
+            _ = Images.All;
             // the game does this while its logo shows
             StartAhead.Begin().Join();
             var world = World.Create();
+            world.LoadSceneNow(LogoScene.Name);
             world.buildsInPieces = true;
-            world.LoadSceneNow(Before);
+            for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+            world.LoadScene(TarnoMath.Profiles.PlayerSelectionScene.Name);
+            for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+            // the logo and the player list show for some seconds, while what renders aside is done
+            Thread.Sleep(3000);
             world.LoadScene(GameScene.Name);
             var build = Steps(world, () => !world.building, first: true);
             Report("game scene built", build);

@@ -266,8 +266,8 @@ public sealed class DesktopHost
     /// </summary>
     const int TrimAfterFrames = 120;
     /// <summary>Milliseconds a frame may have taken before the trim runs in it, and the frames it waits for such a frame at most.</summary>
-    const double QuietFrameMs = 6;
-    const int TrimWaitFrames = 600;
+    const double QuietFrameMs = 10;
+    const int TrimWaitFrames = 300;
     const int SettleFrames = 30;
     bool trimmed;
 
