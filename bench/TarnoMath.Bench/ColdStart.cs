@@ -23,7 +23,9 @@ public static class ColdStart
             // the window's first picture has the art's sizes read
             _ = Images.All;
             // the game does this while its logo shows
+            var ahead = Stopwatch.StartNew();
             StartAhead.Begin().Join();
+            Console.WriteLine($"done ahead (on its own thread in the game): {ahead.Elapsed.TotalMilliseconds:0} ms");
             var world = World.Create();
             world.LoadSceneNow(LogoScene.Name);
             world.buildsInPieces = true;

@@ -57,6 +57,12 @@ public sealed class SkeletonAnimation : Component
         (skeletonData ?? (string.IsNullOrEmpty(skeletonName) ? null : SkeletonData.Loaded(skeletonName)))?
             .slots.SelectMany(s => s.attachments.Values).Select(a => a.image).Where(i => i.Length > 0) ?? Enumerable.Empty<string>();
 
+    /// <summary>Starts reading the skeleton's file on a worker, if it has one not read yet, so that waking a copy later finds it read.</summary>
+    public void ReadDataAhead()
+    {
+        if (skeletonData == null && !string.IsNullOrEmpty(skeletonName)) SkeletonData.ReadAhead(skeletonName);
+    }
+
     SkeletonData? Data()
     {
         if (skeletonData != null) return skeletonData;

@@ -243,6 +243,20 @@ public sealed class SkeletonData
         return cache.Get(name, () => FromFile(name, AnimationFiles.PathOf(name, ".skel.json")));
     }
 
+    /// <summary>
+    /// Reads the skeleton on a worker thread unless it is read already; a <see cref="Load"/> meanwhile waits for it.
+    /// A file that cannot be read is left for <see cref="Load"/> to report.
+    /// </summary>
+    public static void ReadAhead(string name)
+    {
+        if (cache.Find(name) != null) return;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try { Load(name); }
+            catch (Exception e) when (e is AnimationDataException or IOException or UnauthorizedAccessException) { }
+        });
+    }
+
     /// <summary>The skeleton of that name when it has been read or registered already, else null; reads nothing.</summary>
     public static SkeletonData? Loaded(string name) => cache.Find(name);
 

@@ -325,6 +325,7 @@ public class ScreenManager : Component
         currentScreenName = screenName;
         // what the level's start would build is built while the blend closes
         if (data != null && screenName is "LevelInfo" or "Game" && gameScreen?.prepare(data) is { } preparing) StartCoroutine(preparing);
+        if (screenName == "LevelInfo" && dataMain.gameSettings.tutorial) prepareTutorial();
         if (enableMusic)
         {
             nextLoopName = screenName switch
@@ -343,6 +344,14 @@ public class ScreenManager : Component
     }
 
     void showIcon() => icon?.SetActive(true);
+
+    /// <summary>The tutorial's template is made, and its skeleton read on a worker, while the blend closes over the level page.</summary>
+    static void prepareTutorial()
+    {
+        var template = Resources.Load("Tutorial");
+        foreach (var skeleton in template?.GetComponentsInChildren<SkeletonAnimation>(true) ?? new List<SkeletonAnimation>())
+            skeleton.ReadDataAhead();
+    }
 
     /// <summary>The blend has closed: the requested screen is shown.</summary>
     void onFadeIn()

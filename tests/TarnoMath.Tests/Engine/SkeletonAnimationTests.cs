@@ -324,6 +324,23 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void ASkeletonReadAheadIsThereForTheCopyThatWakesAndABadFileIsLeftForItToReport()
+    {
+        var w = new TestWorld();
+        File.WriteAllText(Path.Combine(dir, "figure.skel.json"), Figure);
+        File.WriteAllText(Path.Combine(dir, "broken.skel.json"), "{ not json");
+        SkeletonData.ReadAhead("figure");
+        SkeletonData.ReadAhead("broken");
+        SpinWait.SpinUntil(() => SkeletonData.Loaded("figure") != null, TimeSpan.FromSeconds(10));
+        var read = SkeletonData.Loaded("figure");
+        Assert.NotNull(read);
+        var sa = new SkeletonAnimation { skeletonName = "figure" };
+        w.Make("figure").AddComponent(sa);
+        Assert.Same(read, sa.skeleton.data);
+        Assert.Throws<AnimationDataException>(() => SkeletonData.Load("broken"));
+    }
+
+    [Fact]
     public void SkeletonBuiltInCodePlaysLikeOneFromAFile()
     {
         var w = new TestWorld();

@@ -25,4 +25,20 @@ public class LevelPrepareTests
 
         Assert.True(h.WaitUntil(() => GameScreen.isInit, 20f));
     }
+
+    [Fact]
+    public void TheTutorialIsMadeWhileTheBlendClosesOverTheLevelPageOfAFirstStart()
+    {
+        using var h = new PlayHarness().Start();
+        var m = h.manager;
+        Assert.True(m.dataMain.gameSettings.tutorial);
+        Assert.False(h.world.resources.IsBuilt("Tutorial"));
+        m.currentTheme = m.dataMain.DataThemes[0];
+        m.currentHarbour = m.currentTheme.Harbours[0];
+        m.currentLevel = m.currentHarbour.Level[0];
+        m.AddScreen("LevelInfo", m.currentLevel, true);
+        h.Step(1);
+        Assert.True(h.world.resources.IsBuilt("Tutorial"));
+        Assert.True(h.WaitUntil(() => m.tutorial != null, 5f));
+    }
 }
