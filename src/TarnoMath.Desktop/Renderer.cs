@@ -98,7 +98,7 @@ public sealed class Renderer : IDisposable
         foreach (var r in regions) area += r.Area;
         var fromStill = StillItems(frame, area > frame.width * (long)frame.height * BusyShare);
         int lastBetween = Array.LastIndexOf(fromStill, Between);
-        foreach (var r in InBands(regions, bands))
+        foreach (var r in InBands(regions, frame.width * (long)frame.height, bands))
         {
             drawnPixels += r.Area;
             Rlgl.DrawRenderBatchActive();
@@ -177,13 +177,16 @@ public sealed class Renderer : IDisposable
     /// <summary>Rows a large region is drawn in at a time, so that each band starts with what covers it whole (the water low down, the sky above).</summary>
     const int BandRows = 96;
 
-    /// <summary>The regions with the large ones cut into bands of rows, into <paramref name="into"/>.</summary>
-    static List<PixelRect> InBands(List<PixelRect> regions, List<PixelRect> into)
+    /// <summary>
+    /// The regions with those of a quarter of the window or more cut into bands of rows, into <paramref name="into"/>;
+    /// smaller ones (a boat bobbing) gain less from it than drawing every item once more per band costs.
+    /// </summary>
+    static List<PixelRect> InBands(List<PixelRect> regions, long window, List<PixelRect> into)
     {
         into.Clear();
         foreach (var r in regions)
         {
-            if (r.height < 2 * BandRows || r.Area < 256 * 256) { into.Add(r); continue; }
+            if (r.height < 2 * BandRows || r.Area < window / 4) { into.Add(r); continue; }
             int n = (r.height + BandRows - 1) / BandRows;
             for (int k = 0; k < n; k++)
             {
@@ -477,7 +480,7 @@ public sealed class Renderer : IDisposable
             Rlgl.LoadIdentity();
             var clear = transparent ? new Color(0, 0, 0, 0) : ToColor(frame.background);
             long drawnArea = 0;
-            foreach (var drawn in InBands(regions, r.bands))
+            foreach (var drawn in InBands(regions, frame.width * (long)frame.height, r.bands))
             {
                 var region = Intersection(drawn, area);
                 if (region.IsEmpty) continue;
