@@ -332,6 +332,7 @@ public sealed class DesktopHost
     bool OpenWindow()
     {
         MemoryTrim.LimitArenas();
+        BackgroundThreads.lowerPriority = BackgroundPriority.LowerThisThread;
         // Mesa's software rasteriser wakes every helper thread for every frame it draws, however small the part
         // that changed; most frames change little, so two helpers are enough (a whole window still draws in half
         // the time of one), and on a single core it does best drawing in the game's own thread

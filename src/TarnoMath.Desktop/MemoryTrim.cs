@@ -33,7 +33,7 @@ public static class MemoryTrim
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, true, true);
         if (!OperatingSystem.IsLinux()) { done(0); return; }
-        new Thread(() =>
+        BackgroundThreads.Start("memory trim", () =>
         {
             long released = 0;
             try
@@ -44,7 +44,7 @@ public static class MemoryTrim
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or DllNotFoundException or EntryPointNotFoundException) { }
             done(released);
-        }) { IsBackground = true, Name = "memory trim", Priority = ThreadPriority.BelowNormal }.Start();
+        });
     }
 
     /// <summary>A read-only mapping of a library or assembly file (its code, or data it only reads), with the pages it holds.</summary>
@@ -158,6 +158,7 @@ public static class MemoryTrim
     const int MadviseDontNeed = 4;
 
     [DllImport("libc")] static extern int mallopt(int param, int value);
+
     [DllImport("libc")] static extern int malloc_trim(nuint pad);
     [DllImport("libc")] static extern int madvise(nint addr, nuint length, int advice);
 }

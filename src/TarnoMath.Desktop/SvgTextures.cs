@@ -232,8 +232,7 @@ public sealed class SvgTextures : IDisposable
         e.job = new Job { file = Images.FileOf(image), pixelsPerUnit = pixelsPerUnit };
         if (worker == null)
         {
-            worker = new Thread(Work) { IsBackground = true, Name = "image rasteriser", Priority = ThreadPriority.BelowNormal };
-            worker.Start();
+            worker = BackgroundThreads.Start("image rasteriser", Work);
         }
         queue.Add(e.job);
     }

@@ -155,7 +155,7 @@ public sealed class SoundBank
         // one core stays with the game
         int threads = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
         for (int t = 0; t < threads; t++)
-            new Thread(Work) { IsBackground = true, Name = "sound renderer", Priority = ThreadPriority.BelowNormal }.Start();
+            BackgroundThreads.Start("sound renderer", Work);
         return done.Task;
     }
 
