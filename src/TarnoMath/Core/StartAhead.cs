@@ -6,8 +6,8 @@ namespace TarnoMath.Core;
 /// What the game scene's start chain would otherwise do cold in the frame it runs, done once on a background
 /// thread while the first screens show: the level data serialiser is made (it writes its reading and writing
 /// code at its first use) and run over the shipped level data, the shipped documents go through the XML
-/// reader, and the task panel's animation is read. Only that animation is kept (animation data is read once
-/// for the program anyway); the start chain reads its own files as before.
+/// reader, and the task panel's animation and the sailor's skeleton are read. Only those two are kept (animation
+/// data is read once for the program anyway); the start chain reads its own files as before.
 /// </summary>
 public static class StartAhead
 {
@@ -37,6 +37,8 @@ public static class StartAhead
             // the task panel's moves, which the play screen reads as it is built: the animation data is kept for
             // the program, read once, and its reader is made with it
             AnimatorData.Load(Play.TaskPanel.ControllerFile);
+            // and the sailor, who stands on every level's quay: the first skeleton read makes the skeleton reader
+            SkeletonData.Load(Play.Radu.SkeletonFile);
         }
         // a fault in the shipped content is reported by the start chain itself, with its file and line
         catch (Exception e) when (e is ContentException or AnimationDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
