@@ -6,8 +6,8 @@ namespace TarnoMath.Core;
 
 /// <summary>
 /// The startup object of the game scene. When it wakes it sets the values the whole game reads and runs the
-/// start chain at once, before the first frame: colours, then texts, then the screen manager, then the
-/// language fall-back and the promotion page.
+/// start chain before the first frame: colours, then texts, then the screen manager, then the language
+/// fall-back and the promotion page; at once, or over the scene's last build pieces.
 /// </summary>
 public class Main : Component
 {
@@ -30,6 +30,38 @@ public class Main : Component
     /// <summary>The object carrying the theme strip hint, set in the scene; it is sent "hintPanel" after the chain.</summary>
     public GameObject? hintPanel;
 
+    /// <summary>
+    /// Set before the object wakes: the start chain then stops once the player's data is read, and the scene's
+    /// next build pieces run the rest with <see cref="continueStart"/>, a piece each, in the chain's own order.
+    /// </summary>
+    public bool startsInPieces;
+
+    /// <summary>The chain's steps left for the next pieces: one list of steps a piece.</summary>
+    readonly List<List<Action>> piecesLeft = new();
+
+    public bool startPiecesLeft => piecesLeft.Count > 0;
+
+    /// <summary>Runs the start chain's next piece, when one is left.</summary>
+    public void continueStart()
+    {
+        if (piecesLeft.Count == 0) return;
+        var steps = piecesLeft[0];
+        piecesLeft.RemoveAt(0);
+        foreach (var step in steps) step();
+    }
+
+    /// <summary>A step of the chain: run now, or kept for a later piece (a new one, or the last one kept).</summary>
+    void then(Action step, bool newPiece = false)
+    {
+        if (!startsInPieces)
+        {
+            step();
+            return;
+        }
+        if (newPiece || piecesLeft.Count == 0) piecesLeft.Add(new List<Action>());
+        piecesLeft[^1].Add(step);
+    }
+
     public override void Awake()
     {
         instance = this;
@@ -43,7 +75,9 @@ public class Main : Component
         loader = GameObject.Find("XMLLoader")?.GetComponent<XMLLoader>()
             ?? throw new InvalidOperationException("The game scene has no object \"XMLLoader\".");
         loader.loadInternalSettings("appContent/colors", "colors");
-        hintPanel?.SendMessage("hintPanel");
+        then(() => hintPanel?.SendMessage("hintPanel"));
+        // only the waking chain is spread; what the pieces run later runs at once
+        startsInPieces = false;
     }
 
     /// <summary>A level asked for on the command line opens on the first frame, after every screen has set itself up.</summary>
@@ -82,9 +116,15 @@ public class Main : Component
         contentData = document;
         var manager = ScreenManager.instance
             ?? throw new InvalidOperationException("The screen manager must be in the scene before the start chain runs.");
-        manager.init(player);
-        // after the manager's start, as its start looks texts up with the language as the system gave it
-        Utils.documents.validateLanguage();
-        promoPage?.SendMessage("init");
+        // the same steps as manager.init, which a piece of the build each can hold
+        manager.readData(player);
+        then(manager.keepData, newPiece: true);
+        then(manager.showFirstScreen, newPiece: true);
+        then(() =>
+        {
+            // after the manager's start, as its start looks texts up with the language as the system gave it
+            Utils.documents.validateLanguage();
+            promoPage?.SendMessage("init");
+        });
     }
 }

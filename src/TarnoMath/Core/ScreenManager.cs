@@ -122,6 +122,14 @@ public class ScreenManager : Component
 
     public void init(string? player)
     {
+        readData(player);
+        keepData();
+        showFirstScreen();
+    }
+
+    /// <summary>The start's first step: the player's level data read and checked, or recovered.</summary>
+    public void readData(string? player)
+    {
         loader = GameObject.Find("XMLLoader")?.GetComponent<XMLLoader>();
         this.player = player ?? "";
         memoryOnly = null;
@@ -148,8 +156,18 @@ public class ScreenManager : Component
             }
         }
         foreach (var t in dataMain.DataThemes) t.status = 1;
+    }
+
+    /// <summary>The start's second step: the data saved as read and brought up to the shipped levels.</summary>
+    public void keepData()
+    {
         SaveData();
         checkLevelDataUpdate();
+    }
+
+    /// <summary>The start's last step: the theme strip built, the settings and loops taken up, the first screen shown.</summary>
+    public void showFirstScreen()
+    {
         themesPanel?.renderPanel(dataMain);
         var logo = GameObject.Find("logo");
         if (logo != null) Destroy(logo);

@@ -30,7 +30,8 @@ public static class GameScene
 
     /// <summary>
     /// The scene in pieces, a frame apart when the world builds in pieces: the manager with its covering blend
-    /// first, then each of <paramref name="addScreens"/> in order, then the startup object. A fault in the shipped
+    /// first, then each of <paramref name="addScreens"/> in order, then the startup object and its start chain
+    /// (the player's data read; kept; the first screen). A fault in the shipped
     /// content stops the build where it is found.
     /// </summary>
     public static IEnumerable Pieces(params Action<ScreenManager>[] addScreens)
@@ -44,7 +45,13 @@ public static class GameScene
             if (!Piece(() => add(manager!))) yield break;
         }
         yield return null;
-        Piece(() => StartMain(manager!));
+        Main? main = null;
+        if (!Piece(() => main = StartMain(manager!))) yield break;
+        while (main!.startPiecesLeft)
+        {
+            yield return null;
+            if (!Piece(main.continueStart)) yield break;
+        }
     }
 
     static bool Piece(Action build)
@@ -89,13 +96,16 @@ public static class GameScene
         return manager;
     }
 
-    static void StartMain(ScreenManager manager)
+    static Main StartMain(ScreenManager manager)
     {
-        // built switched off so that scene references can be set before it wakes and runs the chain
+        // built switched off so that scene references can be set before it wakes and runs the chain's first piece
         var mainObject = new GameObject("Main");
         mainObject.SetActive(false);
-        mainObject.AddComponent<Main>().hintPanel = manager.themesPanel?.contentPanel;
+        var main = mainObject.AddComponent<Main>();
+        main.hintPanel = manager.themesPanel?.contentPanel;
+        main.startsInPieces = true;
         mainObject.SetActive(true);
+        return main;
     }
 
     /// <summary>The named effects and the music tracks; without their scores the game plays silently.</summary>

@@ -46,14 +46,17 @@ public class GameSceneInPiecesTests
             h.world.LoadScene(GameScene.Name);
             // the frame that asks for the scene passes no time, so both scenes start at the same moment
             h.world.Step(0f);
-            int buildFrames = 1;
+            int buildFrames = 1, framesAfterWaking = 0;
             while (h.world.building)
             {
                 Assert.Equal(0f, h.world.time);
+                if (GameObject.Find("Main") != null) framesAfterWaking++;
                 h.world.Step(1f / 60f);
                 buildFrames++;
             }
             Assert.True(buildFrames > 3, $"built in {buildFrames} frames");
+            // the start chain (data read; kept; first screen) is spread over the last pieces too
+            Assert.True(framesAfterWaking >= 3, $"the start chain ran in {framesAfterWaking} frames");
             h.Step(29);
             Assert.Equal(treeAtOnce, Tree(h.world));
             Assert.Equal(pictureAtOnce, Picture(h.world));
