@@ -19,9 +19,7 @@ public static class StartAhead
         lock (typeof(StartAhead))
         {
             if (thread != null) return thread;
-            thread = new Thread(Run) { IsBackground = true, Name = "start ahead", Priority = ThreadPriority.BelowNormal };
-            thread.Start();
-            return thread;
+            return thread = BackgroundThreads.Start("start ahead", Run);
         }
     }
 
